@@ -116,6 +116,7 @@ public static class Engine
         Log.ResetListeners();
         Storage.PreferenceStore.ResetForLaunch();
         Device.DeviceInfo.Reset();
+        Rendering.Camera.ResetAll();
         Resources.GameResources.ClearCache();
         Action[] actions;
         lock (ResetActions)
