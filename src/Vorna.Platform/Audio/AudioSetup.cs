@@ -1,0 +1,19 @@
+using System.Runtime.CompilerServices;
+using Vorna.Platform.Core;
+using Vorna.Platform.Resources;
+
+namespace Vorna.Platform.Audio;
+
+/// <summary>Hooks sound into resources and the launch reset when the engine assembly loads.</summary>
+internal static class AudioSetup
+{
+    // A module initializer, so no host can forget it before the first sound loads.
+#pragma warning disable CA2255
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Register()
+    {
+        GameResources.RegisterLoader<AudioClip>(AudioClip.FromFile);
+        Engine.RegisterReset(AudioSystem.Reset);
+    }
+}
