@@ -1,0 +1,78 @@
+using Vorna.Platform.Diagnostics;
+
+namespace Vorna.Platform.Rendering;
+
+/// <summary>
+/// Textures painted in code, by name. Each is made on first use from a fixed seed and kept, so a
+/// name always gives the same pixels. The house set: "wallpaper", "wood", "tiles", "plaster",
+/// "rust", "fabric", "brass", "paper". Games may add their own painters.
+/// </summary>
+public static class ProceduralTextures
+{
+    public const string Wallpaper = "wallpaper";
+    public const string Wood = "wood";
+    public const string Tiles = "tiles";
+    public const string Plaster = "plaster";
+    public const string Rust = "rust";
+    public const string Fabric = "fabric";
+    public const string Brass = "brass";
+    public const string Paper = "paper";
+
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, Func<TextureData>> Painters = new(StringComparer.Ordinal)
+    {
+        [Wallpaper] = HouseTextures.Wallpaper,
+        [Wood] = HouseTextures.Wood,
+        [Tiles] = HouseTextures.Tiles,
+        [Plaster] = HouseTextures.Plaster,
+        [Rust] = HouseTextures.Rust,
+        [Fabric] = HouseTextures.Fabric,
+        [Brass] = HouseTextures.Brass,
+        [Paper] = HouseTextures.Paper,
+    };
+
+    private static readonly Dictionary<string, TextureData> Made = new(StringComparer.Ordinal);
+
+    public static IReadOnlyCollection<string> Names
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return [.. Painters.Keys];
+            }
+        }
+    }
+
+    /// <summary>Adds or replaces a painter; a texture already made under the name is dropped.</summary>
+    public static void Register(string name, Func<TextureData> painter)
+    {
+        lock (Gate)
+        {
+            Painters[name] = painter;
+            Made.Remove(name);
+        }
+    }
+
+    /// <summary>The texture of a name, painted on first use; null and an error line for an unknown name.</summary>
+    public static TextureData? Get(string name)
+    {
+        lock (Gate)
+        {
+            if (Made.TryGetValue(name, out TextureData? done))
+            {
+                return done;
+            }
+
+            if (!Painters.TryGetValue(name, out Func<TextureData>? painter))
+            {
+                Log.Error($"No procedural texture named '{name}'");
+                return null;
+            }
+
+            TextureData t = painter();
+            Made[name] = t;
+            return t;
+        }
+    }
+}

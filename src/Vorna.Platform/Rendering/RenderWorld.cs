@@ -1,0 +1,111 @@
+using Vorna.Platform.Core;
+
+namespace Vorna.Platform.Rendering;
+
+/// <summary>
+/// What the window draws: the enabled renderers (static and moving apart) and lights. Components
+/// add and remove themselves; the window reads the lists every frame and rebuilds its merged
+/// static meshes when <see cref="StaticVersion"/> changes.
+/// </summary>
+public static class RenderWorld
+{
+    private static readonly List<MeshRenderer> StaticList = [];
+    private static readonly List<MeshRenderer> MovingList = [];
+    private static readonly List<Light> LightList = [];
+
+    static RenderWorld() => Engine.RegisterReset(Reset);
+
+    public static IReadOnlyList<MeshRenderer> StaticRenderers => StaticList;
+
+    public static IReadOnlyList<MeshRenderer> MovingRenderers => MovingList;
+
+    public static IReadOnlyList<Light> Lights => LightList;
+
+    /// <summary>Bumped whenever the set of static renderers changes.</summary>
+    public static int StaticVersion { get; private set; }
+
+    /// <summary>
+    /// The flashlight: the first enabled spot light under the main camera, else the first enabled
+    /// spot light anywhere, else null.
+    /// </summary>
+    public static Light? FindFlashlight(Camera? camera)
+    {
+        Light? any = null;
+        for (int i = 0; i < LightList.Count; i++)
+        {
+            Light l = LightList[i];
+            if (l.Type != LightType.Spot)
+            {
+                continue;
+            }
+
+            if (camera is not null && IsUnder(l.Transform, camera.Transform))
+            {
+                return l;
+            }
+
+            any ??= l;
+        }
+
+        return any;
+    }
+
+    internal static void AddRenderer(MeshRenderer r)
+    {
+        if (r.IsStatic)
+        {
+            StaticList.Add(r);
+            StaticVersion++;
+        }
+        else
+        {
+            MovingList.Add(r);
+        }
+    }
+
+    internal static void RemoveRenderer(MeshRenderer r)
+    {
+        if (r.IsStatic)
+        {
+            if (StaticList.Remove(r))
+            {
+                StaticVersion++;
+            }
+        }
+        else
+        {
+            MovingList.Remove(r);
+        }
+    }
+
+    internal static void AddLight(Light l)
+    {
+        if (!LightList.Contains(l))
+        {
+            LightList.Add(l);
+        }
+    }
+
+    internal static void RemoveLight(Light l) => LightList.Remove(l);
+
+    private static bool IsUnder(Transform t, Transform ancestor)
+    {
+        for (Transform? p = t; p is not null; p = p.Parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void Reset()
+    {
+        StaticList.Clear();
+        MovingList.Clear();
+        LightList.Clear();
+        StaticVersion++;
+    }
+}
