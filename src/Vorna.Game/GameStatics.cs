@@ -20,5 +20,8 @@ internal static class GameStatics
         progress.GameDataManager.ResetForLaunch();
         progress.GlobalConstant.ResetForLaunch();
         host.Constant.ResetForLaunch();
+        level.GameManager.ResetForLaunch();
+        host.LocalizationManager.ResetForLaunch();
+        level.AppController_QZ.ResetForLaunch();
     }
 }
