@@ -145,17 +145,20 @@ internal sealed class NavQuery
                     continue;
                 }
 
-                // Polygons are entered at their portal's midpoint; the funnel straightens the rest.
-                float cost = gn + Vector2.Distance(at, link.Mid);
+                // Polygons are entered at their portal's midpoint and the funnel straightens the rest.
+                // (Entering where the straight line to the target crosses the portal was tried: it
+                // hugs corners, searches more and picks longer corridors.)
+                Vector2 through = link.Mid;
+                float cost = gn + Vector2.Distance(at, through);
                 if (visited[m] != stamp)
                 {
-                    Open(m, n, l, cost, link.Mid, cost + Vector2.Distance(link.Mid, e));
+                    Open(m, n, l, cost, through, cost + Vector2.Distance(through, e));
                 }
                 else if (cost < g[m])
                 {
                     g[m] = cost;
-                    f[m] = cost + Vector2.Distance(link.Mid, e);
-                    entry[m] = link.Mid;
+                    f[m] = cost + Vector2.Distance(through, e);
+                    entry[m] = through;
                     parent[m] = n;
                     parentLink[m] = l;
                     SiftUp(heapIndex[m]);
