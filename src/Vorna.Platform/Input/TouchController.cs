@@ -77,6 +77,15 @@ public sealed class TouchController : Component
         return !mapped && Keyboard.IsDown(key);
     }
 
+    /// <summary>Takes a zone made after the controller (zones under it are also found by themselves).</summary>
+    public void AddZone(TouchZone zone)
+    {
+        if (!zones.Contains(zone))
+        {
+            zones.Add(zone);
+        }
+    }
+
     /// <summary>Latches every active controller; run by the frame's input sampling.</summary>
     internal static void LatchAll()
     {
@@ -93,7 +102,16 @@ public sealed class TouchController : Component
         CollectZones();
     }
 
-    protected internal override void OnEnabled() => Active.Add(this);
+    // Again on the first frame, so zones of a scene wired after the controller are in.
+    protected internal override void OnStart() => CollectZones();
+
+    protected internal override void OnEnabled()
+    {
+        Active.Add(this);
+
+        // Latching happens in the frame's input sampling, so a controller on screen needs it.
+        FrameInput.EnsureInstalled();
+    }
 
     protected internal override void OnDisabled()
     {

@@ -45,6 +45,8 @@ public sealed class TouchZone : Component, IPointerHandler, ITintSource
 
     public Color CurrentTint(bool interactable) => IsPressed ? PressedTint : Color.White;
 
+    protected internal override void OnCreated() => GameObject.GetComponentInParent<TouchController>()?.AddZone(this);
+
     bool IPointerHandler.OnPointerDown(in UiPointer pointer)
     {
         pointerCount++;
