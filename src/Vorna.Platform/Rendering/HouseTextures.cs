@@ -40,7 +40,7 @@ internal static class HouseTextures
 
                 // Yellowing, grime and damp stains.
                 float grime = TileNoise.Fractal(u, v, 8, 4, 11);
-                float stain = Smooth(0.58f, 0.72f, TileNoise.Fractal(u, v, 4, 3, 12));
+                float stain = Smooth(0.6f, 0.78f, TileNoise.Fractal(u, v, 4, 3, 12)) * 0.55f;
                 float shade = 0.8f + (0.35f * grime);
                 r *= shade;
                 g *= shade * 0.97f;
@@ -157,7 +157,8 @@ internal static class HouseTextures
                 g = Mix(g, 0.36f, blotch * 0.5f);
                 b = Mix(b, 0.26f, blotch * 0.5f);
                 float c = crack[(y * Size) + x];
-                Put(px, x, y, r * (1f - (0.6f * c)), g * (1f - (0.6f * c)), b * (1f - (0.6f * c)));
+                float k2 = 1f - (0.3f * c);
+                Put(px, x, y, r * k2, g * k2, b * k2);
             }
         }
 
@@ -179,7 +180,7 @@ internal static class HouseTextures
                 float r = Mix(0.36f + (0.1f * metal), 0.45f, rust);
                 float g = Mix(0.37f + (0.1f * metal), 0.20f, rust);
                 float b = Mix(0.38f + (0.1f * metal), 0.08f, rust);
-                float k = pits > 0.85f ? 0.5f : 0.85f + (0.25f * TileNoise.Fractal(u, v, 32, 2, 54));
+                float k = (pits > 0.93f ? 0.75f : 1f) * (0.85f + (0.25f * TileNoise.Fractal(u, v, 32, 2, 54)));
                 Put(px, x, y, r * k, g * k, b * k);
             }
         }
@@ -222,9 +223,9 @@ internal static class HouseTextures
                 float streak = TileNoise.Value(u, v, 128, 71) * 0.6f + (TileNoise.Value(u * 0.25f, v, 128, 72) * 0.4f);
                 float tarnish = Smooth(0.5f, 0.75f, TileNoise.Fractal(u, v, 4, 4, 73));
                 float k = 0.8f + (0.3f * streak);
-                float r = Mix(0.78f * k, 0.32f, tarnish * 0.7f);
-                float g = Mix(0.58f * k, 0.28f, tarnish * 0.7f);
-                float b = Mix(0.26f * k, 0.16f, tarnish * 0.7f);
+                float r = Mix(0.78f * k, 0.42f, tarnish * 0.45f);
+                float g = Mix(0.58f * k, 0.34f, tarnish * 0.45f);
+                float b = Mix(0.26f * k, 0.18f, tarnish * 0.45f);
                 Put(px, x, y, r, g, b);
             }
         }
@@ -247,18 +248,11 @@ internal static class HouseTextures
             int end = Size - 18 - (int)(TileNoise.Hash(line, 0, seed) * (line > 6 ? 140 : 50));
             float x = margin + 6 + (line == 0 ? 0 : TileNoise.Hash(line, 1, seed) * 6f);
             int word = 0;
-            while (x < end)
+            while (x < end - 8)
             {
-                int letters = 2 + (int)(TileNoise.Hash(line, word + 10, seed) * 6f);
-                for (int l = 0; l < letters && x < end; l++)
-                {
-                    float h = 4f + (TileNoise.Hash(line * 31, (word * 7) + l, seed) * 6f);
-                    float w = 4f + (TileNoise.Hash(line * 17, (word * 5) + l, seed) * 3f);
-                    ScrawlLetter(ink, x, baseY, w, h);
-                    x += w + 1f;
-                }
-
-                x += 6f;
+                float length = MathF.Min(14f + (TileNoise.Hash(line, word + 10, seed) * 34f), end - x);
+                ScrawlWord(ink, x, baseY, length, (line * 37) + word);
+                x += length + 7f;
                 word++;
             }
         }
@@ -301,16 +295,21 @@ internal static class HouseTextures
         return new TextureData(ProceduralTextures.Paper, Size, Size, px);
     }
 
-    private static void ScrawlLetter(float[] ink, float x, float baseY, float w, float h)
+    private static void ScrawlWord(float[] ink, float x0, float baseY, float length, int seed)
     {
-        // A slanted loop: the pen goes up the right side and comes down the left, leaning right.
-        const int steps = 24;
+        // One unbroken pen line: small humps for letters, now and then a tall loop, leaning right.
+        int steps = (int)(length * 6f);
+        float phase = TileNoise.Hash(seed, 0, 85) * MathF.Tau;
         for (int s = 0; s <= steps; s++)
         {
-            float t = (float)s / steps * MathF.Tau;
-            float px = x + (w * 0.5f) + (MathF.Cos(t) * w * 0.5f) + ((1f - MathF.Sin(t)) * h * 0.15f);
-            float py = baseY - (h * 0.5f) - (MathF.Sin(t) * h * 0.5f);
-            Dab(ink, px, py);
+            float t = (float)s / steps;
+            float along = t * length;
+            int letter = (int)(along / 4f);
+            float tall = TileNoise.Hash(seed, letter, 86) > 0.8f ? 2.2f : 1f;
+            float hump = MathF.Abs(MathF.Sin((along * 0.8f) + phase));
+            float y = baseY - (hump * 5f * tall);
+            float px = x0 + along + ((baseY - y) * 0.3f);
+            Dab(ink, px, y);
         }
     }
 

@@ -1,0 +1,229 @@
+using System.Globalization;
+
+namespace Vorna.Desktop;
+
+/// <summary>Command-line options of the executable, for players and for scripted runs.</summary>
+public sealed class DesktopOptions
+{
+    public const string HelpText = """
+        Usage: Vorna [options]
+
+          --scene NAME            start in this scene instead of the first one
+          --seed N                seed the game's random numbers
+          --prefs FILE            keep saved progress in FILE
+          --size WxH              window size in pixels (default 1280x720)
+          --fullscreen            start in fullscreen (F11 toggles it)
+          --screenshot FILE       save a PNG of the frame at --screenshot-at
+          --screenshot-at SECONDS game time of the screenshot (default 3)
+          --exit-after SECONDS    quit after this much game time
+          --log-level info|error  drop log lines below this level
+          --offline               act as if there were no network
+          --check-levels          check the level files, print what is wrong, exit
+          --bench-frames N        time N frames, print the figures, exit
+          --no-ui                 draw the world only
+          --dump-textures DIR     write the procedural textures to DIR as PNG, exit
+          --help                  print this and exit
+        """;
+
+    public string? Scene { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public string? PrefsFile { get; private set; }
+
+    public int Width { get; private set; } = 1280;
+
+    public int Height { get; private set; } = 720;
+
+    public bool Fullscreen { get; private set; }
+
+    public string? ScreenshotFile { get; private set; }
+
+    public float ScreenshotAt { get; private set; } = 3f;
+
+    public float? ExitAfter { get; private set; }
+
+    public string LogLevel { get; private set; } = "info";
+
+    public bool Offline { get; private set; }
+
+    public bool CheckLevels { get; private set; }
+
+    public int BenchFrames { get; private set; }
+
+    public bool NoUi { get; private set; }
+
+    public bool Help { get; private set; }
+
+    public string? DumpTexturesTo { get; private set; }
+
+    /// <summary>Parses the arguments; returns null and sets the error for anything it does not understand.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count)
+                {
+                    return null;
+                }
+
+                i++;
+                return args[i];
+            }
+
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                case "--fullscreen":
+                    o.Fullscreen = true;
+                    break;
+                case "--offline":
+                    o.Offline = true;
+                    break;
+                case "--check-levels":
+                    o.CheckLevels = true;
+                    break;
+                case "--no-ui":
+                    o.NoUi = true;
+                    break;
+                case "--scene":
+                    o.Scene = Value();
+                    if (string.IsNullOrEmpty(o.Scene))
+                    {
+                        error = "--scene needs a scene name";
+                    }
+
+                    break;
+                case "--dump-textures":
+                    o.DumpTexturesTo = Value();
+                    if (string.IsNullOrEmpty(o.DumpTexturesTo))
+                    {
+                        error = "--dump-textures needs a folder";
+                    }
+
+                    break;
+                case "--prefs":
+                    o.PrefsFile = Value();
+                    if (string.IsNullOrEmpty(o.PrefsFile))
+                    {
+                        error = "--prefs needs a file";
+                    }
+
+                    break;
+                case "--screenshot":
+                    o.ScreenshotFile = Value();
+                    if (string.IsNullOrEmpty(o.ScreenshotFile))
+                    {
+                        error = "--screenshot needs a file";
+                    }
+
+                    break;
+                case "--seed":
+                    if (int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        o.Seed = seed;
+                    }
+                    else
+                    {
+                        error = "--seed needs a whole number";
+                    }
+
+                    break;
+                case "--bench-frames":
+                    if (int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) && frames > 0)
+                    {
+                        o.BenchFrames = frames;
+                    }
+                    else
+                    {
+                        error = "--bench-frames needs a positive whole number";
+                    }
+
+                    break;
+                case "--screenshot-at":
+                    if (TryParseSeconds(Value(), out float at))
+                    {
+                        o.ScreenshotAt = at;
+                    }
+                    else
+                    {
+                        error = "--screenshot-at needs seconds (0 or more)";
+                    }
+
+                    break;
+                case "--exit-after":
+                    if (TryParseSeconds(Value(), out float after))
+                    {
+                        o.ExitAfter = after;
+                    }
+                    else
+                    {
+                        error = "--exit-after needs seconds (0 or more)";
+                    }
+
+                    break;
+                case "--size":
+                    if (TryParseSize(Value(), out int w, out int h))
+                    {
+                        o.Width = w;
+                        o.Height = h;
+                    }
+                    else
+                    {
+                        error = "--size needs WIDTHxHEIGHT, for example 1280x720";
+                    }
+
+                    break;
+                case "--log-level":
+                    string? level = Value();
+                    if (level is "info" or "error")
+                    {
+                        o.LogLevel = level;
+                    }
+                    else
+                    {
+                        error = "--log-level is info or error";
+                    }
+
+                    break;
+                default:
+                    error = $"unknown option '{a}' (see --help)";
+                    break;
+            }
+
+            if (error is not null)
+            {
+                return null;
+            }
+        }
+
+        return o;
+    }
+
+    private static bool TryParseSeconds(string? s, out float seconds) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0f && float.IsFinite(seconds);
+
+    private static bool TryParseSize(string? s, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        if (s is null)
+        {
+            return false;
+        }
+
+        int x = s.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(s.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384
+            && height is >= 64 and <= 16384;
+    }
+}

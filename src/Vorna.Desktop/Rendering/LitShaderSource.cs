@@ -1,0 +1,115 @@
+namespace Vorna.Desktop.Rendering;
+
+/// <summary>GLSL 330 of the world's one lighting shader.</summary>
+internal static class LitShaderSource
+{
+    public const int MaxPointLights = 8;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 tiling;
+
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragTexCoord = vertexTexCoord * tiling;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Lights fall off to zero at their range with a squared ramp, which looks like a weak bulb
+    // in a dusty room and never lights the far side of the house. The flashlight's cone edge is a
+    // smoothstep between the outer angle and a slightly narrower inner one.
+    public const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emissive;
+        uniform int unlit;
+
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+
+        uniform int pointCount;
+        uniform vec3 pointPosition[8];
+        uniform vec3 pointColor[8];
+        uniform float pointRange[8];
+
+        uniform int spotOn;
+        uniform vec3 spotPosition;
+        uniform vec3 spotDirection;
+        uniform vec3 spotColor;
+        uniform float spotRange;
+        uniform float spotCosOuter;
+        uniform float spotCosInner;
+
+        out vec4 finalColor;
+
+        float falloff(float dist, float range)
+        {
+            float k = clamp(1.0 - dist / range, 0.0, 1.0);
+            return k * k;
+        }
+
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec3 albedo = texel.rgb * colDiffuse.rgb * fragColor.rgb;
+            float alpha = texel.a * colDiffuse.a * fragColor.a;
+            float dist = length(viewPos - fragPosition);
+            if (unlit == 1)
+            {
+                finalColor = vec4(albedo + emissive, alpha);
+                return;
+            }
+
+            vec3 n = normalize(fragNormal);
+            vec3 light = ambient;
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 toLight = pointPosition[i] - fragPosition;
+                float d = length(toLight);
+                vec3 l = toLight / max(d, 0.0001);
+                light += pointColor[i] * max(dot(n, l), 0.0) * falloff(d, pointRange[i]);
+            }
+
+            if (spotOn == 1)
+            {
+                vec3 toLight = spotPosition - fragPosition;
+                float d = length(toLight);
+                vec3 l = toLight / max(d, 0.0001);
+                float cone = smoothstep(spotCosOuter, spotCosInner, dot(-l, spotDirection));
+                // A little wrap so surfaces grazed by the beam are not pitch black at its edge.
+                float lambert = clamp(dot(n, l) * 0.85 + 0.15, 0.0, 1.0);
+                light += spotColor * lambert * cone * falloff(d, spotRange);
+            }
+
+            vec3 color = albedo * light + emissive;
+            float f = fogDensity * dist;
+            color = mix(fogColor, color, exp(-f * f));
+            finalColor = vec4(color, alpha);
+        }
+        """;
+}

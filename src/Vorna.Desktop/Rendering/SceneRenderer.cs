@@ -1,0 +1,322 @@
+using System.Numerics;
+using Raylib_cs;
+using Vorna.Platform.Diagnostics;
+using Vorna.Platform.Rendering;
+using Camera = Vorna.Platform.Rendering.Camera;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using VColor = Vorna.Platform.Rendering.Color;
+using VMaterial = Vorna.Platform.Rendering.Material;
+
+namespace Vorna.Desktop.Rendering;
+
+/// <summary>
+/// Draws the main camera's view: static geometry merged per material into a few large meshes
+/// (rebuilt when the static set changes), moving renderers one by one after frustum culling,
+/// all through one lighting shader with ambient light, the nearest point lights, the flashlight
+/// and fog. A steady frame allocates nothing: every buffer is kept between frames.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int MaxPoints = LitShaderSource.MaxPointLights;
+
+    private readonly GpuMeshes movingMeshes = new();
+    private readonly GpuTextures textures = new();
+    private readonly List<StaticBatch> batches = [];
+    private readonly List<Mesh> batchMeshes = [];
+    private readonly HashSet<MeshData> keep = new(ReferenceEqualityComparer.Instance);
+    private readonly Light[] chosen = new Light[MaxPoints];
+    private readonly float[] chosenScore = new float[MaxPoints];
+    private readonly Vector3[] pointPosition = new Vector3[MaxPoints];
+    private readonly Vector3[] pointColor = new Vector3[MaxPoints];
+    private readonly float[] pointRange = new float[MaxPoints];
+    private readonly Shader shader;
+    private RlMaterial material;
+    private int builtVersion = int.MinValue;
+
+    private readonly int locTiling;
+    private readonly int locEmissive;
+    private readonly int locUnlit;
+    private readonly int locViewPos;
+    private readonly int locAmbient;
+    private readonly int locFogColor;
+    private readonly int locFogDensity;
+    private readonly int locPointCount;
+    private readonly int locPointPosition;
+    private readonly int locPointColor;
+    private readonly int locPointRange;
+    private readonly int locSpotOn;
+    private readonly int locSpotPosition;
+    private readonly int locSpotDirection;
+    private readonly int locSpotColor;
+    private readonly int locSpotRange;
+    private readonly int locSpotCosOuter;
+    private readonly int locSpotCosInner;
+
+    public SceneRenderer()
+    {
+        shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        if (!Raylib.IsShaderValid(shader))
+        {
+            Log.Error("The lighting shader did not compile; the world is drawn unlit");
+        }
+
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
+        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
+        locTiling = Raylib.GetShaderLocation(shader, "tiling");
+        locEmissive = Raylib.GetShaderLocation(shader, "emissive");
+        locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
+        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        locFogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+        locPointCount = Raylib.GetShaderLocation(shader, "pointCount");
+        locPointPosition = Raylib.GetShaderLocation(shader, "pointPosition");
+        locPointColor = Raylib.GetShaderLocation(shader, "pointColor");
+        locPointRange = Raylib.GetShaderLocation(shader, "pointRange");
+        locSpotOn = Raylib.GetShaderLocation(shader, "spotOn");
+        locSpotPosition = Raylib.GetShaderLocation(shader, "spotPosition");
+        locSpotDirection = Raylib.GetShaderLocation(shader, "spotDirection");
+        locSpotColor = Raylib.GetShaderLocation(shader, "spotColor");
+        locSpotRange = Raylib.GetShaderLocation(shader, "spotRange");
+        locSpotCosOuter = Raylib.GetShaderLocation(shader, "spotCosOuter");
+        locSpotCosInner = Raylib.GetShaderLocation(shader, "spotCosInner");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Merged static meshes currently on the graphics card.</summary>
+    public int StaticBatchCount => batches.Count;
+
+    /// <summary>Clears to the fog colour and draws the world through the main camera.</summary>
+    public void Draw(int width, int height)
+    {
+        DrawCalls = 0;
+        Raylib.ClearBackground(ToRl(RenderSettings.FogColor));
+        Camera? cam = Camera.Main;
+        if (cam is null || width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        if (RenderWorld.StaticVersion != builtVersion)
+        {
+            RebuildStatic();
+        }
+
+        float aspect = (float)width / height;
+        Camera.Aspect = aspect;
+        Vector3 eye = cam.Transform.Position;
+        Quaternion rotation = cam.Transform.Rotation;
+        Matrix4x4 view = RenderMath.ViewMatrix(eye, rotation);
+        Matrix4x4 projection = RenderMath.Perspective(cam.FieldOfView, aspect, cam.NearClip, cam.FarClip);
+        ViewFrustum frustum = ViewFrustum.FromCamera(eye, rotation, cam.FieldOfView, aspect, cam.NearClip, cam.FarClip);
+
+        // BeginMode3D saves the 2D matrices and turns depth on; ours replace its camera's.
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        SetFrameUniforms(cam, eye);
+
+        for (int i = 0; i < batches.Count; i++)
+        {
+            if (frustum.Intersects(batches[i].WorldBounds))
+            {
+                DrawMesh(batches[i].Material, batchMeshes[i], Matrix4x4.Identity);
+            }
+        }
+
+        IReadOnlyList<MeshRenderer> moving = RenderWorld.MovingRenderers;
+        for (int i = 0; i < moving.Count; i++)
+        {
+            MeshRenderer r = moving[i];
+            if (r.Mesh is null || r.Material is null || r.Mesh.VertexCount == 0)
+            {
+                continue;
+            }
+
+            Matrix4x4 world = RenderMath.WorldMatrix(r.Transform);
+            if (frustum.Intersects(r.Mesh.LocalBounds.Transform(world)))
+            {
+                DrawMesh(r.Material, movingMeshes.Get(r.Mesh), world);
+            }
+        }
+
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        UnloadBatches();
+        movingMeshes.UnloadAll();
+        textures.UnloadAll();
+        Raylib.UnloadShader(shader);
+    }
+
+    private void DrawMesh(VMaterial m, Mesh mesh, Matrix4x4 world)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(m.Texture);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.BaseColor);
+        Vector2 tiling = m.Tiling;
+        Vector3 emissive = Rgb(m.Emissive, 1f);
+        int unlit = m.Unlit ? 1 : 0;
+        Raylib.SetShaderValue(shader, locTiling, &tiling, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, locEmissive, &emissive, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locUnlit, &unlit, ShaderUniformDataType.Int);
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+        DrawCalls++;
+    }
+
+    private void SetFrameUniforms(Camera cam, Vector3 eye)
+    {
+        Vector3 ambient = Rgb(RenderSettings.AmbientColor, 1f);
+        Vector3 fog = Rgb(RenderSettings.FogColor, 1f);
+        float density = RenderSettings.FogDensity;
+        Raylib.SetShaderValue(shader, locViewPos, &eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locAmbient, &ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locFogColor, &fog, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locFogDensity, &density, ShaderUniformDataType.Float);
+
+        int count = ChoosePointLights(eye, cam.FarClip);
+        for (int i = 0; i < count; i++)
+        {
+            Light l = chosen[i];
+            pointPosition[i] = l.Transform.Position;
+            pointColor[i] = Rgb(l.Color, l.Intensity);
+            pointRange[i] = l.Range;
+        }
+
+        Raylib.SetShaderValue(shader, locPointCount, &count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            fixed (Vector3* p = pointPosition)
+            {
+                Raylib.SetShaderValueV(shader, locPointPosition, p, ShaderUniformDataType.Vec3, count);
+            }
+
+            fixed (Vector3* c = pointColor)
+            {
+                Raylib.SetShaderValueV(shader, locPointColor, c, ShaderUniformDataType.Vec3, count);
+            }
+
+            fixed (float* r = pointRange)
+            {
+                Raylib.SetShaderValueV(shader, locPointRange, r, ShaderUniformDataType.Float, count);
+            }
+        }
+
+        Light? spot = RenderWorld.FindFlashlight(cam);
+        int spotOn = spot is not null && spot.Intensity > 0f && spot.Range > 0f ? 1 : 0;
+        Raylib.SetShaderValue(shader, locSpotOn, &spotOn, ShaderUniformDataType.Int);
+        if (spot is not null && spotOn == 1)
+        {
+            Vector3 position = spot.Transform.Position;
+            Vector3 direction = spot.Transform.Forward;
+            Vector3 color = Rgb(spot.Color, spot.Intensity);
+            float range = spot.Range;
+            float halfAngle = Math.Clamp(spot.SpotAngle, 1f, 179f) * 0.5f * (MathF.PI / 180f);
+            float cosOuter = MathF.Cos(halfAngle);
+            float cosInner = MathF.Cos(halfAngle * 0.6f);
+            Raylib.SetShaderValue(shader, locSpotPosition, &position, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, locSpotDirection, &direction, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, locSpotColor, &color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, locSpotRange, &range, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, locSpotCosOuter, &cosOuter, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, locSpotCosInner, &cosInner, ShaderUniformDataType.Float);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the point lights whose reach comes closest to the eye, nearest first. A light whose
+    /// reach ends beyond the far clip plane cannot light anything visible.
+    /// </summary>
+    private int ChoosePointLights(Vector3 eye, float far)
+    {
+        int count = 0;
+        IReadOnlyList<Light> lights = RenderWorld.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            Light l = lights[i];
+            if (l.Type != LightType.Point || l.Intensity <= 0f || l.Range <= 0f)
+            {
+                continue;
+            }
+
+            float score = Vector3.Distance(l.Transform.Position, eye) - l.Range;
+            if (score > far)
+            {
+                continue;
+            }
+
+            int at = count < MaxPoints ? count : MaxPoints;
+            while (at > 0 && chosenScore[at - 1] > score)
+            {
+                at--;
+            }
+
+            if (at >= MaxPoints)
+            {
+                continue;
+            }
+
+            int last = Math.Min(count, MaxPoints - 1);
+            for (int k = last; k > at; k--)
+            {
+                chosen[k] = chosen[k - 1];
+                chosenScore[k] = chosenScore[k - 1];
+            }
+
+            chosen[at] = l;
+            chosenScore[at] = score;
+            count = Math.Min(count + 1, MaxPoints);
+        }
+
+        return count;
+    }
+
+    private void RebuildStatic()
+    {
+        UnloadBatches();
+        batches.AddRange(StaticBatcher.Build(RenderWorld.StaticRenderers));
+        foreach (StaticBatch b in batches)
+        {
+            batchMeshes.Add(GpuMeshes.Upload(b.Mesh));
+        }
+
+        builtVersion = RenderWorld.StaticVersion;
+
+        // A new static set usually means a new scene: drop moving meshes nobody uses now.
+        keep.Clear();
+        IReadOnlyList<MeshRenderer> moving = RenderWorld.MovingRenderers;
+        for (int i = 0; i < moving.Count; i++)
+        {
+            if (moving[i].Mesh is { } m)
+            {
+                keep.Add(m);
+            }
+        }
+
+        movingMeshes.EvictExcept(keep);
+        Log.Info($"Merged {RenderWorld.StaticRenderers.Count} static renderers into {batches.Count} meshes");
+    }
+
+    private void UnloadBatches()
+    {
+        foreach (Mesh m in batchMeshes)
+        {
+            Raylib.UnloadMesh(m);
+        }
+
+        batchMeshes.Clear();
+        batches.Clear();
+    }
+
+    private static Vector3 Rgb(VColor c, float scale) => new(c.R * scale, c.G * scale, c.B * scale);
+
+    private static RlColor ToRl(VColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+}

@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Vorna.Desktop.Rendering;
+using Vorna.Platform.Core;
+using Vorna.Platform.Device;
+using Vorna.Platform.Diagnostics;
+using Vorna.Platform.Scenes;
+using Vorna.Platform.Storage;
+using Vorna.Platform.Time;
+
+namespace Vorna.Desktop;
+
+/// <summary>The window and its frame loop: step the engine, draw the world, draw the overlays, show.</summary>
+internal static class WindowHost
+{
+    /// <summary>Longest frame the simulation is told about, so a stall does not fling things about.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private const int BenchWarmupFrames = 60;
+
+    public static int Run(DesktopOptions o)
+    {
+        bool bench = o.BenchFrames > 0;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (!bench)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(o.Width, o.Height, "Vorna");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Vorna could not open its window");
+            return 1;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(bench ? 0 : 60);
+        if (o.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        int code;
+        using (var renderer = new SceneRenderer())
+        {
+            Overlays.CreateDiscovered(typeof(WindowHost).Assembly);
+            code = StartGame(o.Scene);
+            if (code == 0)
+            {
+                code = Loop(o, renderer);
+            }
+        }
+
+        PreferenceStore.Flush();
+        Raylib.CloseWindow();
+        return code;
+    }
+
+    private static int StartGame(string? scene)
+    {
+        try
+        {
+            if (scene == RenderTestScene.Name || !GameHooks.TryBoot(scene))
+            {
+                RenderTestScene.Register();
+                SceneManager.LoadSceneNow(scene ?? RenderTestScene.Name);
+            }
+            else
+            {
+                RenderTestScene.Register();
+            }
+        }
+        catch (System.Reflection.TargetInvocationException e)
+        {
+            Log.Error($"The game failed to start: {e.InnerException}");
+            return 1;
+        }
+
+        if (scene is not null && SceneManager.BuildIndexOf(scene) < 0)
+        {
+            Console.Error.WriteLine($"Vorna has no scene named '{scene}'");
+            return 2;
+        }
+
+        return 0;
+    }
+
+    private static int Loop(DesktopOptions o, SceneRenderer renderer)
+    {
+        bool bench = o.BenchFrames > 0;
+        var times = new FrameTimes(Math.Max(1, o.BenchFrames));
+        bool shotPending = o.ScreenshotFile is not null;
+        long allocStart = 0;
+        long drawCalls = 0;
+        int frame = 0;
+
+        // The first call allocates once inside the binding; get it out of the way.
+        Raylib.WindowShouldClose();
+        while (!Raylib.WindowShouldClose() && !DeviceInfo.QuitRequested)
+        {
+            long start = Stopwatch.GetTimestamp();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            Engine.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            int w = Raylib.GetScreenWidth();
+            int h = Raylib.GetScreenHeight();
+            Raylib.BeginDrawing();
+            renderer.Draw(w, h);
+            if (!o.NoUi)
+            {
+                Overlays.DrawAll(w, h);
+            }
+
+            bool exitNow = o.ExitAfter is { } after && GameTime.RealTime >= after;
+            if (shotPending && (GameTime.RealTime >= o.ScreenshotAt || exitNow))
+            {
+                shotPending = false;
+                ScreenCapture.Save(o.ScreenshotFile!);
+            }
+
+            Raylib.EndDrawing();
+            frame++;
+            if (bench)
+            {
+                if (frame == BenchWarmupFrames)
+                {
+                    allocStart = GC.GetAllocatedBytesForCurrentThread();
+                }
+                else if (frame > BenchWarmupFrames)
+                {
+                    times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    drawCalls += renderer.DrawCalls;
+                    if (times.Full)
+                    {
+                        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+                        PrintBench(times, allocated, drawCalls, renderer);
+                        return 0;
+                    }
+                }
+            }
+
+            if (exitNow)
+            {
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    private static void PrintBench(FrameTimes times, long allocated, long drawCalls, SceneRenderer renderer)
+    {
+        CultureInfo inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"frames: {times.Count} frames"));
+        Console.WriteLine(string.Create(inv, $"frame_median: {times.Median():F2} ms"));
+        Console.WriteLine(string.Create(inv, $"frame_worst: {times.Worst():F2} ms"));
+        Console.WriteLine(string.Create(inv, $"alloc_per_frame: {(double)allocated / times.Count:F1} B"));
+        Console.WriteLine(string.Create(inv, $"draw_calls: {(double)drawCalls / times.Count:F1} calls"));
+        Console.WriteLine(string.Create(inv, $"static_meshes: {renderer.StaticBatchCount} meshes"));
+    }
+}
