@@ -1,0 +1,55 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Vorna.Platform.Core;
+
+namespace Vorna.Platform.Physics;
+
+/// <summary>
+/// One Jitter body and the colliders whose shapes it carries. A collider without a
+/// <see cref="Rigidbody"/> gets a body of its own; a Rigidbody's body carries every collider of
+/// its object and of its children.
+/// </summary>
+internal sealed class BodyLink
+{
+    public BodyLink(PhysicsSimulation sim, RigidBody body, Transform frame)
+    {
+        Sim = sim;
+        Body = body;
+        Frame = frame;
+        body.Tag = this;
+    }
+
+    public PhysicsSimulation Sim { get; }
+
+    public RigidBody Body { get; }
+
+    /// <summary>The transform whose pose the body follows (and which a simulated body drives).</summary>
+    public Transform Frame { get; }
+
+    public List<Collider> Colliders { get; } = new(1);
+
+    /// <summary>The Rigidbody component owning this body; null for a collider's own body.</summary>
+    public Rigidbody? Owner { get; init; }
+
+    /// <summary>The capsule mirror of a character controller.</summary>
+    public bool IsController { get; init; }
+
+    /// <summary>A collider without a Rigidbody that code has moved after its first physics step.</summary>
+    public bool MovedByCode { get; set; }
+
+    /// <summary>Physics step count when the body was made; moves before the next step only place it.</summary>
+    public long BornAtStep { get; init; }
+
+    public int SeenVersion { get; set; }
+
+    /// <summary>The pose last written to or read from the frame, so unmoved bodies skip the write-back.</summary>
+    public Vector3 LastPosition { get; set; }
+
+    public Quaternion LastRotation { get; set; }
+
+    /// <summary>
+    /// Whether the body can move at all. Pairs of colliders that both cannot (level geometry and a
+    /// fixed zone) never produce trigger contacts.
+    /// </summary>
+    public bool CanMove => Owner is not null || IsController || MovedByCode;
+}

@@ -1,0 +1,17 @@
+namespace Vorna.Platform.Physics;
+
+/// <summary>Where a character controller touched something during its last move.</summary>
+[Flags]
+public enum CollisionFlags
+{
+    None = 0,
+
+    /// <summary>A wall or other steep surface.</summary>
+    Sides = 1,
+
+    /// <summary>A ceiling.</summary>
+    Above = 2,
+
+    /// <summary>Ground it can stand on.</summary>
+    Below = 4,
+}

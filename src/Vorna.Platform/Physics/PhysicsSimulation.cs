@@ -1,0 +1,511 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Vorna.Platform.Core;
+
+namespace Vorna.Platform.Physics;
+
+/// <summary>
+/// The Jitter world behind <see cref="PhysicsWorld"/>, stepped by the frame loop. One step:
+/// <list type="number">
+/// <item>sync: bodies of objects that code moved are teleported to their transforms;</item>
+/// <item>the Jitter step, single-threaded so runs repeat exactly;</item>
+/// <item>write-back: simulated bodies that moved write their pose to their transforms;</item>
+/// <item>collision enter for pairs that began touching in this step;</item>
+/// <item>trigger enter, stay and exit.</item>
+/// </list>
+/// Contacts come after the write-back so callbacks see the poses of this step.
+/// </summary>
+internal sealed class PhysicsSimulation : IPhysicsStepper
+{
+    private readonly List<BodyLink> links = [];
+    private readonly List<BodyLink> bodies = [];
+    private readonly List<Collider> colliders = [];
+    private readonly Dictionary<ulong, Collider> shapeOwners = [];
+    private readonly List<(ulong A, ulong B)> begun = [];
+    private readonly List<RigidBodyShape> building = [];
+    private readonly TriggerTracker triggers = new();
+    private readonly Action<Arbiter> onBeginCollide;
+    private int seenStamp;
+    private bool disposed;
+
+    public PhysicsSimulation(Vector3 gravity)
+    {
+        World = new World
+        {
+            SubstepCount = PhysicsWorld.SubstepCount,
+            Gravity = gravity,
+            BroadPhaseFilter = new TriggerPairFilter(),
+        };
+        Queries = new SceneQueries(World.DynamicTree);
+        onBeginCollide = OnBeginCollide;
+        seenStamp = Transform.ChangeStamp - 1;
+    }
+
+    public World World { get; }
+
+    public SceneQueries Queries { get; }
+
+    public int ColliderCount => colliders.Count;
+
+    public int BodyCount => links.Count;
+
+    /// <summary>Physics steps run by this world.</summary>
+    public long Steps { get; private set; }
+
+    /// <summary>The collider a tree proxy belongs to.</summary>
+    public static Collider? Resolve(IDynamicTreeProxy? proxy)
+    {
+        if (proxy is not RigidBodyShape shape || shape.RigidBody?.Tag is not BodyLink link)
+        {
+            return null;
+        }
+
+        List<Collider> list = link.Colliders;
+        if (list.Count == 1)
+        {
+            return list[0];
+        }
+
+        return link.Sim.shapeOwners.TryGetValue(shape.ShapeId, out Collider? owner) ? owner : null;
+    }
+
+    /// <summary>The nearest Rigidbody at or above a transform (in the world, when asked).</summary>
+    public static Rigidbody? FindRigidbody(Transform from, bool requireRegistered)
+    {
+        for (Transform? t = from; t is not null; t = t.Parent)
+        {
+            IReadOnlyList<Component> list = t.GameObject.Components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is Rigidbody rb && rb.IsAlive && (!requireRegistered || rb.Link is not null))
+                {
+                    return rb;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public void Step(float dt)
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        Sync();
+        World.Step(dt, multiThread: false);
+
+        Steps++;
+        WriteBack();
+        DeliverCollisions();
+        triggers.Collect(colliders, Queries);
+        triggers.Deliver();
+    }
+
+    public void Reset()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        foreach (Collider c in colliders)
+        {
+            c.Link = null;
+        }
+
+        foreach (BodyLink link in bodies)
+        {
+            link.Owner!.Link = null;
+        }
+
+        colliders.Clear();
+        links.Clear();
+        bodies.Clear();
+        shapeOwners.Clear();
+        begun.Clear();
+        triggers.Clear();
+        World.Dispose();
+        PhysicsWorld.Forget(this);
+    }
+
+    /// <summary>Brings bodies up to date with transforms that code moved; skipped when no transform changed.</summary>
+    public void Sync()
+    {
+        int stamp = Transform.ChangeStamp;
+        if (stamp == seenStamp || disposed)
+        {
+            return;
+        }
+
+        seenStamp = stamp;
+        for (int i = 0; i < links.Count; i++)
+        {
+            BodyLink link = links[i];
+            int v = link.Frame.Version;
+            if (v != link.SeenVersion)
+            {
+                link.SeenVersion = v;
+                Teleport(link);
+            }
+        }
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Collider c = colliders[i];
+            int v = c.CachedTransform!.Version;
+            if (v == c.SeenVersion)
+            {
+                continue;
+            }
+
+            c.SeenVersion = v;
+            if (c is not CharacterController && !PlacementOf(c, c.Link!).SameAs(c.BuiltPlacement))
+            {
+                Rebuild(c);
+            }
+        }
+    }
+
+    public void Register(Collider c)
+    {
+        if (c.Link is not null || disposed || !c.IsAlive)
+        {
+            return;
+        }
+
+        c.AssignId();
+        c.CachedTransform = c.Transform;
+        c.CachedObject = c.GameObject;
+        BodyLink link;
+        Rigidbody? rb = c.JoinsRigidbody ? FindRigidbody(c.Transform, requireRegistered: true) : null;
+        if (rb?.Link is { } owned && owned.Sim == this)
+        {
+            link = owned;
+        }
+        else
+        {
+            RigidBody body = World.CreateRigidBody();
+            bool controller = c is CharacterController;
+            link = new BodyLink(this, body, c.Transform) { IsController = controller, BornAtStep = Steps };
+            body.MotionType = controller ? MotionType.Kinematic : MotionType.Static;
+            links.Add(link);
+            link.Colliders.Add(c);
+            link.SeenVersion = link.Frame.Version;
+            Teleport(link);
+        }
+
+        if (link.Colliders.Count == 0 || link.Colliders[^1] != c)
+        {
+            link.Colliders.Add(c);
+        }
+
+        c.Link = link;
+        c.SeenVersion = c.CachedTransform.Version;
+        colliders.Add(c);
+        AddShapes(c, link);
+        link.Owner?.ApplyMass();
+    }
+
+    public void Unregister(Collider c)
+    {
+        if (c.Link is not { } link || link.Sim != this)
+        {
+            return;
+        }
+
+        RemoveShapes(c, link);
+        link.Colliders.Remove(c);
+        colliders.Remove(c);
+        c.Link = null;
+        if (link.Owner is null)
+        {
+            links.Remove(link);
+            World.Remove(link.Body);
+        }
+        else
+        {
+            link.Owner.ApplyMass();
+        }
+    }
+
+    public void Register(Rigidbody rb)
+    {
+        if (rb.Link is not null || disposed || !rb.IsAlive)
+        {
+            return;
+        }
+
+        RigidBody body = World.CreateRigidBody();
+        var link = new BodyLink(this, body, rb.Transform) { Owner = rb, BornAtStep = Steps };
+        body.Damping = (0f, 0.005f);
+        body.EnableCcd = true;
+        body.AffectedByGravity = rb.UseGravity;
+        body.BeginCollide += onBeginCollide;
+        rb.Link = link;
+        link.SeenVersion = link.Frame.Version;
+        Teleport(link);
+        rb.ApplyMotionType(body);
+        links.Add(link);
+        bodies.Add(link);
+
+        // Colliders already in the world below this body join it.
+        List<Collider> adopt = [];
+        CollectAdoptable(rb.Transform, rb, adopt);
+        foreach (Collider c in adopt)
+        {
+            Unregister(c);
+            Register(c);
+        }
+
+        rb.ApplyMass();
+        rb.ApplyPendingMotion(body);
+    }
+
+    public void Unregister(Rigidbody rb)
+    {
+        if (rb.Link is not { } link || link.Sim != this)
+        {
+            return;
+        }
+
+        Collider[] carried = [.. link.Colliders];
+        foreach (Collider c in carried)
+        {
+            RemoveShapes(c, link);
+            colliders.Remove(c);
+            c.Link = null;
+        }
+
+        link.Colliders.Clear();
+        link.Body.BeginCollide -= onBeginCollide;
+        links.Remove(link);
+        bodies.Remove(link);
+        World.Remove(link.Body);
+        rb.Link = null;
+
+        // Colliders that stay active fall back to a static body or a body further up.
+        foreach (Collider c in carried)
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                Register(c);
+            }
+        }
+    }
+
+    /// <summary>Replaces a collider's shapes after its size, centre or scale changed.</summary>
+    public void Rebuild(Collider c)
+    {
+        if (c.Link is not { } link || link.Sim != this)
+        {
+            return;
+        }
+
+        RemoveShapes(c, link);
+        AddShapes(c, link);
+        link.Owner?.ApplyMass();
+        if (c is CharacterController)
+        {
+            Teleport(link);
+        }
+    }
+
+    /// <summary>Puts a controller's mirror body where its move ended.</summary>
+    public void PlaceController(CharacterController cc, Vector3 center)
+    {
+        BodyLink link = cc.Link!;
+        link.Body.Position = center;
+        link.SeenVersion = link.Frame.Version;
+        cc.SeenVersion = link.Frame.Version;
+    }
+
+    public Bounds BoundsOf(Collider c)
+    {
+        Sync();
+        List<RigidBodyShape> shapes = c.Shapes;
+        if (shapes.Count == 0)
+        {
+            return new Bounds(c.Transform.Position, default);
+        }
+
+        JBoundingBox box = shapes[0].WorldBoundingBox;
+        for (int i = 1; i < shapes.Count; i++)
+        {
+            JBoundingBox.CreateMerged(box, shapes[i].WorldBoundingBox, out box);
+        }
+
+        return Bounds.FromMinMax(box.Min, box.Max);
+    }
+
+    private static ShapePlacement PlacementOf(Collider c, BodyLink link)
+    {
+        Transform t = c.CachedTransform!;
+        if (t == link.Frame)
+        {
+            return new ShapePlacement(Quaternion.Identity, Vector3.Zero, t.LossyScale);
+        }
+
+        Quaternion inverse = Quaternion.Inverse(link.Frame.Rotation);
+        Vector3 offset = Vector3.Transform(t.Position - link.Frame.Position, inverse);
+        return new ShapePlacement(Quaternion.Normalize(inverse * t.Rotation), offset, t.LossyScale);
+    }
+
+    private static void CollectAdoptable(Transform t, Rigidbody rb, List<Collider> into)
+    {
+        IReadOnlyList<Component> list = t.GameObject.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component comp = list[i];
+            if (comp is Rigidbody other && other != rb && other.IsAlive)
+            {
+                // A body further down keeps its own subtree.
+                return;
+            }
+        }
+
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider c && c.Link is { } link && c.JoinsRigidbody && link.Owner != rb)
+            {
+                into.Add(c);
+            }
+        }
+
+        foreach (Transform child in t.Children)
+        {
+            CollectAdoptable(child, rb, into);
+        }
+    }
+
+    private void AddShapes(Collider c, BodyLink link)
+    {
+        ShapePlacement placement = PlacementOf(c, link);
+        c.BuiltPlacement = placement;
+        building.Clear();
+        c.BuildShapes(placement, building);
+        for (int i = 0; i < building.Count; i++)
+        {
+            RigidBodyShape s = building[i];
+            link.Body.AddShape(s, MassInertiaUpdateMode.Preserve);
+            shapeOwners[s.ShapeId] = c;
+            c.Shapes.Add(s);
+        }
+
+        building.Clear();
+    }
+
+    private void RemoveShapes(Collider c, BodyLink link)
+    {
+        List<RigidBodyShape> shapes = c.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            link.Body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+            shapeOwners.Remove(shapes[i].ShapeId);
+        }
+
+        shapes.Clear();
+    }
+
+    private void Teleport(BodyLink link)
+    {
+        Transform f = link.Frame;
+        Vector3 position = f.Position;
+        Quaternion rotation = f.Rotation;
+        if (!float.IsFinite(position.X + position.Y + position.Z) || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W))
+        {
+            return;
+        }
+
+        if (link.IsController)
+        {
+            var cc = (CharacterController)link.Colliders[0];
+            position += Vector3.Transform(cc.Center, rotation);
+            rotation = Quaternion.Identity;
+        }
+        else if (link.Owner is null && !link.MovedByCode && Steps > link.BornAtStep)
+        {
+            link.MovedByCode = true;
+        }
+
+        RigidBody body = link.Body;
+        body.Position = position;
+        body.Orientation = rotation;
+        link.LastPosition = position;
+        link.LastRotation = rotation;
+    }
+
+    private void WriteBack()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            BodyLink link = bodies[i];
+            RigidBody body = link.Body;
+            if (body.MotionType != MotionType.Dynamic)
+            {
+                continue;
+            }
+
+            Vector3 position = body.Position;
+            Quaternion rotation = body.Orientation;
+            if (position == link.LastPosition && rotation == link.LastRotation)
+            {
+                continue;
+            }
+
+            link.LastPosition = position;
+            link.LastRotation = rotation;
+            Transform f = link.Frame;
+            f.SetPositionAndRotation(position, rotation);
+            link.SeenVersion = f.Version;
+            List<Collider> carried = link.Colliders;
+            for (int k = 0; k < carried.Count; k++)
+            {
+                carried[k].SeenVersion = carried[k].CachedTransform!.Version;
+            }
+        }
+    }
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        ref ContactData data = ref arbiter.Handle.Data;
+        (ulong A, ulong B) key = (data.Key.Key1, data.Key.Key2);
+        if (!begun.Contains(key))
+        {
+            begun.Add(key);
+        }
+    }
+
+    private void DeliverCollisions()
+    {
+        if (begun.Count == 0)
+        {
+            return;
+        }
+
+        for (int i = 0; i < begun.Count; i++)
+        {
+            (ulong a, ulong b) = begun[i];
+            if (!shapeOwners.TryGetValue(a, out Collider? ca) || !shapeOwners.TryGetValue(b, out Collider? cb)
+                || ca.Link is null || cb.Link is null)
+            {
+                continue;
+            }
+
+            ContactDispatcher.CollisionEnter(ca, cb);
+            if (cb.Link is not null && ca.Link is not null)
+            {
+                ContactDispatcher.CollisionEnter(cb, ca);
+            }
+        }
+
+        begun.Clear();
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Vorna.Platform.Core;
+using Vorna.Platform.Physics;
+using Vorna.Platform.Rendering;
+using Vorna.Platform.Runner;
+using static Vorna.Tests.Physics.PhysicsKit;
+
+namespace Vorna.Tests.Physics;
+
+public sealed class RaycastTests : EngineTest
+{
+    private readonly HeadlessRunner runner = new();
+
+    public RaycastTests() => runner.Build("rays", _ => { });
+
+    [Theory]
+    [InlineData(4.4f, false)]
+    [InlineData(4.5f, true)]
+    [InlineData(float.PositiveInfinity, true)]
+    public void Ray_reaches_a_wall_only_within_its_length(float maxDistance, bool hits)
+    {
+        BoxCollider wall = Box("wall", new Vector3(0f, 1f, 5f), new Vector3(4f, 2f, 1f));
+
+        bool found = PhysicsWorld.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out RaycastHit hit, maxDistance);
+
+        Assert.Equal(hits, found);
+        if (hits)
+        {
+            Assert.Same(wall, hit.Collider);
+            Assert.Same(wall.GameObject, hit.GameObject);
+            Assert.Equal(4.5f, hit.Distance, 3);
+            Assert.Equal(new Vector3(0f, 1f, 4.5f), hit.Point, new Vector3Comparer(1e-3f));
+            Assert.Equal(-Vector3.UnitZ, hit.Normal, new Vector3Comparer(1e-3f));
+        }
+    }
+
+    [Theory]
+    [InlineData(PhysicsWorld.DefaultLayers, "wall")]
+    [InlineData(PhysicsWorld.AllLayers, "zone")]
+    [InlineData(1 << PhysicsWorld.IgnoreRaycastLayer, "zone")]
+    [InlineData(1 << 5, null)]
+    public void Layer_mask_decides_whether_an_ignored_layer_zone_blocks(int mask, string? expected)
+    {
+        Box("zone", new Vector3(0f, 1f, 2f), new Vector3(3f, 3f, 1f), trigger: true, layer: PhysicsWorld.IgnoreRaycastLayer);
+        Box("wall", new Vector3(0f, 1f, 6f), new Vector3(3f, 3f, 1f));
+
+        bool found = PhysicsWorld.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out RaycastHit hit, 20f, mask);
+
+        Assert.Equal(expected, found ? hit.GameObject.Name : null);
+    }
+
+    [Fact]
+    public void First_collider_along_the_ray_wins_and_triggers_on_default_layers_block()
+    {
+        // Made far to near, so the answer cannot come from creation order.
+        Box("far", new Vector3(0f, 0f, 9f), Vector3.One);
+        Box("zone", new Vector3(0f, 0f, 6f), Vector3.One, trigger: true);
+        Box("near", new Vector3(0f, 0f, 3f), Vector3.One);
+
+        Assert.True(PhysicsWorld.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out RaycastHit hit));
+        Assert.Equal("near", hit.GameObject.Name);
+
+        Assert.True(PhysicsWorld.Raycast(new Vector3(0f, 0f, 4f), Vector3.UnitZ * 3f, out hit));
+        Assert.Equal("zone", hit.GameObject.Name);
+        Assert.Equal(1.5f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void Ray_starting_inside_a_collider_sees_what_lies_beyond_it()
+    {
+        CharacterController player = Player(Vector3.Zero);
+        Box("key", new Vector3(0f, 1.6f, 2f), new Vector3(0.2f, 0.2f, 0.2f));
+
+        Assert.True(PhysicsWorld.Raycast(new Vector3(0f, 1.6f, 0f), Vector3.UnitZ, out RaycastHit hit, 4f));
+
+        Assert.Equal("key", hit.GameObject.Name);
+        Assert.True(PhysicsWorld.Raycast(new Vector3(0f, 1f, -3f), Vector3.UnitZ, out hit));
+        Assert.Same(player, hit.Collider);
+        Assert.Equal("Player", hit.Collider.Tag);
+        Assert.Equal(3f - player.Radius, hit.Distance, 2);
+    }
+
+    [Fact]
+    public void Collider_follows_scale_and_leaves_the_world_with_its_object()
+    {
+        BoxCollider panel = Box("panel", new Vector3(0f, 0f, 5f), Vector3.One);
+        panel.Transform.LocalScale = new Vector3(2f, 3f, 0.1f);
+
+        Assert.Equal(new Vector3(2f, 3f, 0.1f), panel.Bounds.Size, new Vector3Comparer(1e-4f));
+        Assert.True(PhysicsWorld.Raycast(new Vector3(0.9f, 1.4f, 0f), Vector3.UnitZ, out RaycastHit hit));
+        Assert.Equal(4.95f, hit.Distance, 3);
+
+        panel.GameObject.SetActive(false);
+        Assert.False(PhysicsWorld.Raycast(new Vector3(0f, 0f, 0f), Vector3.UnitZ, out _));
+        panel.GameObject.SetActive(true);
+        Assert.True(PhysicsWorld.Raycast(new Vector3(0f, 0f, 0f), Vector3.UnitZ, out _));
+        GameObject.Destroy(panel.GameObject);
+        Assert.False(PhysicsWorld.Raycast(new Vector3(0f, 0f, 0f), Vector3.UnitZ, out _));
+    }
+
+    [Fact]
+    public void Door_parented_to_a_turning_hinge_moves_out_of_the_ray()
+    {
+        var hinge = new GameObject("hinge");
+        hinge.Transform.Position = new Vector3(-0.5f, 1f, 3f);
+        BoxCollider leaf = Box("door", Vector3.Zero, new Vector3(1f, 2f, 0.05f));
+        leaf.Transform.SetParent(hinge.Transform, keepWorld: false);
+        leaf.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        runner.Step(2);
+        var eye = new Vector3(0f, 1f, 0f);
+        Assert.True(PhysicsWorld.Raycast(eye, Vector3.UnitZ, out RaycastHit hit, 10f));
+        Assert.Same(leaf, hit.Collider);
+
+        hinge.Transform.Rotation = Angles.AboutY(-90f);
+
+        // Swung away from the viewer: the leaf now runs from z = 3 to z = 4 along x = -0.5.
+        Assert.False(PhysicsWorld.Raycast(eye, Vector3.UnitZ, out _, 10f));
+        Assert.True(PhysicsWorld.Raycast(new Vector3(-2f, 1f, 3.5f), Vector3.UnitX, out hit, 10f));
+        Assert.Same(leaf, hit.Collider);
+    }
+
+    [Fact]
+    public void No_world_means_no_hit_and_a_fresh_launch_leaves_no_bodies()
+    {
+        Assert.False(PhysicsWorld.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        Box("wall", new Vector3(0f, 0f, 2f), Vector3.One);
+        Assert.Equal(1, PhysicsWorld.BodyCount);
+        Assert.NotNull(Engine.Physics);
+
+        Engine.ResetForLaunch();
+
+        Assert.Equal(0, PhysicsWorld.BodyCount);
+        Assert.Null(Engine.Physics);
+        Assert.False(PhysicsWorld.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+    }
+}
+
+internal sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+{
+    public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;
+
+    public int GetHashCode(Vector3 obj) => 0;
+}
