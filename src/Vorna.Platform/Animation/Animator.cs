@@ -146,18 +146,21 @@ public sealed class Animator : Component
     {
         ArgumentNullException.ThrowIfNull(stateName);
         ArgumentNullException.ThrowIfNull(hook);
+        Bind();
         codeHooks.Add((layer, stateName, hook));
-        if (bound && controller is not null)
+        if (controller is null)
         {
-            int s = layer >= 0 && layer < controller.Layers.Count ? controller.LayerAt(layer).StateIndex(stateName) : -1;
-            if (s < 0)
-            {
-                ReportOnce($"state '{stateName}' on layer {layer}", $"Animator on '{Who}': controller '{controller.Name}' has no state '{stateName}' on layer {layer} for a hook");
-                return;
-            }
-
-            hooks[layer][s] = [.. hooks[layer][s], hook];
+            return;
         }
+
+        int s = layer >= 0 && layer < controller.Layers.Count ? controller.LayerAt(layer).StateIndex(stateName) : -1;
+        if (s < 0)
+        {
+            ReportOnce($"state '{stateName}' on layer {layer}", $"Animator on '{Who}': controller '{controller.Name}' has no state '{stateName}' on layer {layer} for a hook");
+            return;
+        }
+
+        hooks[layer][s] = [.. hooks[layer][s], hook];
     }
 
     protected internal override void OnEnabled()
@@ -510,14 +513,6 @@ public sealed class Animator : Component
             for (int s = 0; s < hooks[l].Length; s++)
             {
                 hooks[l][s] = MakeHooks(l, layer.StateAt(s));
-            }
-        }
-
-        foreach ((int l, string state, _) in codeHooks)
-        {
-            if (l < 0 || l >= layers || controller.LayerAt(l).StateIndex(state) < 0)
-            {
-                ReportOnce($"state '{state}' on layer {l}", $"Animator on '{Who}': controller '{controller.Name}' has no state '{state}' on layer {l} for a hook");
             }
         }
 

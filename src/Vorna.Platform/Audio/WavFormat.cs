@@ -88,8 +88,8 @@ internal static class WavFormat
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
         for (int i = 0; i < samples.Length; i++)
         {
-            float v = Math.Clamp(samples[i], -1f, 1f);
-            short q = (short)MathF.Round(v * 32767f);
+            // The same scale as decoding, so 16-bit samples survive a round trip exactly.
+            short q = (short)Math.Clamp(MathF.Round(samples[i] * 32768f), -32768f, 32767f);
             BinaryPrimitives.WriteInt16LittleEndian(s[(44 + (i * 2))..], q);
         }
 
