@@ -203,7 +203,8 @@ internal static class HouseTextures
                 float thread = 0.8f + (0.2f * MathF.Sin(across * MathF.PI));
                 float wear = TileNoise.Fractal(u, v, 8, 4, 61);
                 float k = thread * (0.75f + (0.35f * wear));
-                Put(px, x, y, 0.36f * k, 0.13f * k, 0.12f * k);
+                // Undyed: materials colour it.
+                Put(px, x, y, 0.62f * k, 0.6f * k, 0.56f * k);
             }
         }
 

@@ -32,10 +32,10 @@ public static class HouseFurniture
         }
 
         HousePieces.Part(root, "Frame", HousePieces.Boxes([.. frame]), HouseMaterials.DarkWood);
-        var pale = new Color(0.55f, 0.53f, 0.48f);
+        var pale = new Color(0.95f, 0.92f, 0.84f);
         HousePieces.Part(root, "Bedding", HousePieces.TintedBoxes(
             (new Vector3(w - 0.04f, 0.18f, l - 0.08f), new Vector3(0f, 0.53f, 0f), pale),
-            (new Vector3(0.6f, 0.12f, 0.35f), new Vector3(0f, 0.68f, -hl + 0.28f), new Color(0.6f, 0.58f, 0.52f))), HouseMaterials.Linen);
+            (new Vector3(0.6f, 0.12f, 0.35f), new Vector3(0f, 0.68f, -hl + 0.28f), new Color(1f, 0.97f, 0.9f))), HouseMaterials.Linen);
         // The blanket is thrown back a little, hanging over both sides.
         HousePieces.Part(root, "Blanket", HousePieces.Boxes(
             (new Vector3(w + 0.02f, 0.05f, 1.25f), new Vector3(0f, 0.645f, 0.33f)),
@@ -142,7 +142,7 @@ public static class HouseFurniture
             (new Vector3(0.025f, 0.41f, d), new Vector3((w * 0.5f) - 0.0125f, height + 0.19f, 0f))), HouseMaterials.DarkWood);
 
         var books = new List<(Vector3, Vector3, Color)>();
-        Color[] covers = [new(0.35f, 0.08f, 0.07f), new(0.12f, 0.18f, 0.12f), new(0.1f, 0.1f, 0.2f), new(0.3f, 0.25f, 0.15f), new(0.2f, 0.12f, 0.1f)];
+        Color[] covers = [new(0.55f, 0.14f, 0.12f), new(0.2f, 0.32f, 0.2f), new(0.18f, 0.2f, 0.38f), new(0.55f, 0.45f, 0.28f), new(0.35f, 0.2f, 0.16f)];
         float x = (-w * 0.5f) + 0.06f;
         int i = 0;
         while (x < 0.25f)

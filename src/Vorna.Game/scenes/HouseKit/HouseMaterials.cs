@@ -65,6 +65,7 @@ public static class HouseMaterials
     {
         Texture = ProceduralTextures.Fabric,
         Tiling = new Vector2(4f),
+        BaseColor = new Color(0.62f, 0.2f, 0.17f),
     };
 
     /// <summary>Sheets, pillows and book covers: pale fabric tinted by each vertex's colour.</summary>
@@ -72,7 +73,6 @@ public static class HouseMaterials
     {
         Texture = ProceduralTextures.Fabric,
         Tiling = new Vector2(5f),
-        BaseColor = new Color(2.2f, 2.3f, 2.3f),
     };
 
     public static readonly Material Note = new("Note")
@@ -86,7 +86,7 @@ public static class HouseMaterials
     {
         Texture = ProceduralTextures.Fabric,
         Tiling = new Vector2(4f),
-        BaseColor = new Color(1.4f, 1.1f, 0.8f),
+        BaseColor = new Color(0.9f, 0.62f, 0.38f),
         Emissive = new Color(0.22f, 0.14f, 0.06f),
     };
 

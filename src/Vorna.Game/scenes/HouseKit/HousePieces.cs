@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorna.Platform.Core;
+using Vorna.Platform.Physics;
 using Vorna.Platform.Rendering;
 
 namespace Vorna.Game.scenes.HouseKit;
@@ -54,12 +55,13 @@ public static class HousePieces
         return b.Build();
     }
 
-    /// <summary>Marks a box of the piece (size and centre in the piece's space) as solid.</summary>
-    public static void Solid(GameObject piece, Vector3 size, Vector3 center)
+    /// <summary>Makes a box of the piece (size and centre in the piece's space) solid with a box collider.</summary>
+    public static BoxCollider Solid(GameObject piece, Vector3 size, Vector3 center)
     {
-        SolidBox box = piece.AddComponent<SolidBox>();
+        BoxCollider box = piece.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = center;
+        return box;
     }
 
     /// <summary>A mesh moved to a point in the piece's space.</summary>

@@ -16,7 +16,7 @@ public static class RenderTestHouse
     /// <summary>Builds the house into the scene being built; returns the camera's object.</summary>
     public static GameObject Build()
     {
-        RenderSettings.AmbientColor = new Color(0.035f, 0.035f, 0.045f);
+        RenderSettings.AmbientColor = new Color(0.06f, 0.06f, 0.072f);
         RenderSettings.FogColor = new Color(0.01f, 0.01f, 0.014f);
         RenderSettings.FogDensity = 0.11f;
 
@@ -71,9 +71,9 @@ public static class RenderTestHouse
         Light beam = flashlight.AddComponent<Light>();
         beam.Type = LightType.Spot;
         beam.Color = new Color(0.78f, 0.86f, 1f);
-        beam.Intensity = 1.6f;
+        beam.Intensity = 2.4f;
         beam.Range = 11f;
-        beam.SpotAngle = 48f;
+        beam.SpotAngle = 44f;
         return camera;
     }
 }
