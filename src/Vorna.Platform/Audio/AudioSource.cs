@@ -260,12 +260,9 @@ public sealed class AudioSource : Component
         v.Time = 0f;
         v.StartFrame = GameTime.FrameCount;
         Apply(v);
-        movedVersion = Spatial ? Transform.Version : -1;
+        // The output pans a new voice from the source's position itself; later moves are reported.
+        movedVersion = Transform.Version;
         AudioSystem.Output?.Play(v);
-        if (Spatial)
-        {
-            AudioSystem.Output?.Moved(this, Transform.Position);
-        }
     }
 
     private void Apply(AudioVoice v)

@@ -9,7 +9,10 @@ namespace Vorna.Platform.Audio;
 /// </summary>
 public interface IAudioOutput
 {
-    /// <summary>A voice starts at <see cref="AudioVoice.Time"/>. While the global pause is on it starts held.</summary>
+    /// <summary>
+    /// A voice starts at <see cref="AudioVoice.Time"/>, panned from its source's position when the
+    /// source is spatial. While the global pause is on it starts held.
+    /// </summary>
     void Play(AudioVoice voice);
 
     /// <summary>A voice ended or was stopped; drop whatever was kept for it.</summary>
@@ -24,6 +27,6 @@ public interface IAudioOutput
     /// <summary>A voice's volume, pitch or loop flag changed.</summary>
     void Changed(AudioVoice voice);
 
-    /// <summary>A spatial source that is playing moved; pan its voices from this world position.</summary>
+    /// <summary>A spatial source moved while playing (reported once per frame at most); pan its voices from here.</summary>
     void Moved(AudioSource source, Vector3 position);
 }
