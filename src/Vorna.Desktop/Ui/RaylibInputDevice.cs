@@ -1,0 +1,148 @@
+using System.Numerics;
+using Raylib_cs;
+using Vorna.Platform.Input;
+using Vorna.Platform.UI;
+using PlatformMouse = Vorna.Platform.Input.Mouse;
+using PlatformMouseButton = Vorna.Platform.Input.MouseButton;
+
+namespace Vorna.Desktop.Ui;
+
+/// <summary>
+/// Feeds the window's keyboard, mouse and touch points to the frame's input sampling, and hides
+/// or shows the cursor as the game captures or releases it.
+/// </summary>
+internal sealed class RaylibInputDevice : IInputDevice
+{
+    private const int MaxTouches = 10;
+
+    // Touch ids are offset so they never meet the mouse's pointer id.
+    private const int TouchIdBase = 1000;
+
+    private readonly int[] touchIds = new int[MaxTouches];
+    private readonly Vector2[] touchPositions = new Vector2[MaxTouches];
+    private readonly int[] seenIds = new int[MaxTouches];
+    private int touchCount;
+    private bool cursorCaptured;
+    private bool skipMotion;
+    private bool wasFocused = true;
+
+    public void Poll()
+    {
+        UiSystem.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        bool focused = Raylib.IsWindowFocused();
+        if (!focused && wasFocused)
+        {
+            Keyboard.ReleaseAll();
+        }
+
+        wasFocused = focused;
+        PollKeys();
+        PollMouse();
+        PollTouches();
+    }
+
+    private static void PollKeys()
+    {
+        (Key Key, KeyboardKey Raylib)[] map = KeyMap.All;
+        for (int i = 0; i < map.Length; i++)
+        {
+            (Key key, KeyboardKey rk) = map[i];
+            bool down = Raylib.IsKeyDown(rk);
+            if (!down && Raylib.IsKeyPressed(rk))
+            {
+                // Pressed and released within one window frame: still one press.
+                Keyboard.Simulate(key, true);
+            }
+
+            Keyboard.Simulate(key, down);
+        }
+    }
+
+    private void PollMouse()
+    {
+        if (PlatformMouse.Locked != cursorCaptured)
+        {
+            cursorCaptured = PlatformMouse.Locked;
+            if (cursorCaptured)
+            {
+                Raylib.DisableCursor();
+            }
+            else
+            {
+                Raylib.EnableCursor();
+            }
+
+            // The cursor jumps when captured or released; that jump is not a look.
+            skipMotion = true;
+        }
+
+        Vector2 delta = Raylib.GetMouseDelta();
+        if (cursorCaptured)
+        {
+            if (!skipMotion)
+            {
+                PlatformMouse.SimulateMotion(delta);
+            }
+        }
+        else
+        {
+            PlatformMouse.SimulateMove(Raylib.GetMousePosition());
+        }
+
+        skipMotion = false;
+        Button(PlatformMouseButton.Left, Raylib_cs.MouseButton.Left);
+        Button(PlatformMouseButton.Right, Raylib_cs.MouseButton.Right);
+        Button(PlatformMouseButton.Middle, Raylib_cs.MouseButton.Middle);
+    }
+
+    private static void Button(PlatformMouseButton ours, Raylib_cs.MouseButton theirs)
+    {
+        bool down = Raylib.IsMouseButtonDown(theirs);
+        if (!down && Raylib.IsMouseButtonPressed(theirs))
+        {
+            PlatformMouse.SimulateButton(ours, true);
+        }
+
+        PlatformMouse.SimulateButton(ours, down);
+    }
+
+    private void PollTouches()
+    {
+        int count = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        for (int i = 0; i < count; i++)
+        {
+            int id = TouchIdBase + Raylib.GetTouchPointId(i);
+            Vector2 p = Raylib.GetTouchPosition(i);
+            seenIds[i] = id;
+            int known = IndexOf(id);
+            if (known < 0)
+            {
+                if (touchCount < MaxTouches)
+                {
+                    touchIds[touchCount] = id;
+                    touchPositions[touchCount] = p;
+                    touchCount++;
+                    UiSystem.PointerDown(id, p);
+                }
+            }
+            else if (touchPositions[known] != p)
+            {
+                touchPositions[known] = p;
+                UiSystem.PointerMove(id, p);
+            }
+        }
+
+        for (int k = touchCount - 1; k >= 0; k--)
+        {
+            if (Array.IndexOf(seenIds, touchIds[k], 0, count) < 0)
+            {
+                UiSystem.PointerUp(touchIds[k], touchPositions[k]);
+                touchCount--;
+                touchIds[k] = touchIds[touchCount];
+                touchPositions[k] = touchPositions[touchCount];
+            }
+        }
+    }
+
+    private int IndexOf(int id) => Array.IndexOf(touchIds, id, 0, touchCount);
+}
