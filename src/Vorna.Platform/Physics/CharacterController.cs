@@ -18,9 +18,6 @@ namespace Vorna.Platform.Physics;
 /// </summary>
 public sealed class CharacterController : Collider
 {
-    /// <summary>Surfaces whose normal points up more steeply than this count as ground (about 60 degrees).</summary>
-    private const float GroundNormalY = 0.5f;
-
     private const int MaxSlides = 4;
 
     private float radius = 0.35f;
@@ -111,26 +108,18 @@ public sealed class CharacterController : Collider
         }
 
         hitCount = 0;
-        CollisionFlags flags = CollisionFlags.None;
         sim.Queries.Depenetrate(this, ref p);
 
-        var horizontal = new Vector3(motion.X, 0f, motion.Z);
-        bool walking = horizontal.LengthSquared() > 1e-12f;
-
-        // Rise by the step height first, walk, then come back down: an edge lower than the step
-        // is cleared on the way, a higher one blocks the walk.
-        float stepUp = walking ? MathF.Max(0f, StepOffset) : 0f;
-        float up = stepUp + MathF.Max(0f, motion.Y);
-        float risen = up > 0f ? Advance(sim, ref p, Vector3.UnitY, up, ref flags) : 0f;
-        float stepRisen = MathF.Min(stepUp, risen);
-
-        if (walking)
+        // Try with a step first; if that lands on an edge above the step height, the capsule's
+        // round bottom found a way over something it must not climb: walk again without it.
+        Vector3 from = p;
+        bool walking = motion.X * motion.X + (motion.Z * motion.Z) > 1e-12f;
+        if (!TryMove(sim, ref p, motion, walking ? MathF.Max(0f, StepOffset) : 0f, out CollisionFlags flags))
         {
-            Slide(sim, ref p, horizontal, ref flags);
+            p = from;
+            hitCount = 0;
+            TryMove(sim, ref p, motion, 0f, out flags);
         }
-
-        float down = stepRisen + MathF.Max(0f, -motion.Y);
-        Descend(sim, ref p, down, ref flags);
 
         Vector3 end = p - offset;
         t.Position = end;
@@ -147,23 +136,42 @@ public sealed class CharacterController : Collider
     internal override void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> into) =>
         into.Add(new CapsuleShape(SafeRadius, 2f * SegmentHalf));
 
-    private static CollisionFlags Classify(Vector3 normal) =>
-        normal.Y > GroundNormalY ? CollisionFlags.Below : normal.Y < -GroundNormalY ? CollisionFlags.Above : CollisionFlags.Sides;
+    /// <summary>
+    /// Rises by the step height, walks, then comes back down: an edge lower than the step is
+    /// cleared on the way, a higher one blocks the walk. False when it landed too high.
+    /// </summary>
+    private bool TryMove(PhysicsSimulation sim, ref Vector3 p, Vector3 motion, float step, out CollisionFlags flags)
+    {
+        flags = CollisionFlags.None;
+        float feet = p.Y - SegmentHalf - SafeRadius;
+        float up = step + MathF.Max(0f, motion.Y);
+        float risen = up > 0f ? Rise(sim, ref p, up, ref flags) : 0f;
+        float stepRisen = MathF.Min(step, risen);
+        var horizontal = new Vector3(motion.X, 0f, motion.Z);
+        if (horizontal.LengthSquared() > 1e-12f)
+        {
+            Slide(sim, ref p, horizontal, ref flags);
+        }
 
-    /// <summary>Moves straight along a unit direction until something is in the way; returns the distance made.</summary>
-    private float Advance(PhysicsSimulation sim, ref Vector3 p, Vector3 dir, float distance, ref CollisionFlags flags)
+        float down = stepRisen + MathF.Max(0f, -motion.Y);
+        bool landed = Descend(sim, ref p, down, ref flags, out Vector3 groundPoint);
+        return step <= 0f || !landed || groundPoint.Y <= feet + step + 1e-3f;
+    }
+
+    /// <summary>Moves straight up until a ceiling is in the way; returns the height made.</summary>
+    private float Rise(PhysicsSimulation sim, ref Vector3 p, float distance, ref CollisionFlags flags)
     {
         float skin = MathF.Max(SkinWidth, 0f);
-        if (!sim.Queries.SweepController(this, p, dir, distance + skin, out SweepHit hit))
+        if (!sim.Queries.SweepController(this, p, Vector3.UnitY, distance + skin, out SweepHit hit))
         {
-            p += dir * distance;
+            p.Y += distance;
             return distance;
         }
 
         float made = Math.Clamp(hit.Distance - skin, 0f, distance);
-        p += dir * made;
-        Record(hit, dir);
-        flags |= Classify(hit.Normal);
+        p.Y += made;
+        Record(hit, Vector3.UnitY);
+        flags |= CollisionFlags.Above;
         return made;
     }
 
@@ -189,21 +197,19 @@ public sealed class CharacterController : Collider
             float made = Math.Clamp(hit.Distance - skin, 0f, distance);
             p += dir * made;
             Record(hit, dir);
-            flags |= Classify(hit.Normal);
+            flags |= CollisionFlags.Sides;
 
-            // Walls push sideways only, so running into one never lifts or sinks the player;
-            // ground-like slopes keep their tilt, so they can be walked up.
+            // Whatever is hit pushes sideways only. A box edge met by the round bottom of the
+            // capsule looks like a slope, and sliding up it would climb furniture; ramps and
+            // stairs are climbed by the step instead, a little every frame.
             Vector3 n = hit.Normal;
-            if (n.Y <= GroundNormalY)
+            n.Y = 0f;
+            if (n.LengthSquared() < 1e-8f)
             {
-                n.Y = 0f;
-                if (n.LengthSquared() < 1e-8f)
-                {
-                    return;
-                }
-
-                n = Vector3.Normalize(n);
+                return;
             }
+
+            n = Vector3.Normalize(n);
 
             remaining = dir * (distance - made);
             float into = Vector3.Dot(remaining, n);
@@ -221,19 +227,22 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>Comes down by <paramref name="distance"/> at most, probing a skin further for ground to stand on.</summary>
-    private void Descend(PhysicsSimulation sim, ref Vector3 p, float distance, ref CollisionFlags flags)
+    private bool Descend(PhysicsSimulation sim, ref Vector3 p, float distance, ref CollisionFlags flags, out Vector3 groundPoint)
     {
         float skin = MathF.Max(SkinWidth, 0f);
         float probe = MathF.Max(skin, 0.01f);
         if (!sim.Queries.SweepController(this, p, -Vector3.UnitY, distance + skin + probe, out SweepHit hit))
         {
             p.Y -= distance;
-            return;
+            groundPoint = default;
+            return false;
         }
 
         p.Y -= Math.Clamp(hit.Distance - skin, 0f, distance);
         Record(hit, -Vector3.UnitY);
-        flags |= Classify(hit.Normal);
+        flags |= CollisionFlags.Below;
+        groundPoint = hit.Point;
+        return true;
     }
 
     private void Record(in SweepHit hit, Vector3 dir)

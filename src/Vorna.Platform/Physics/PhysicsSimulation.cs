@@ -21,14 +21,22 @@ namespace Vorna.Platform.Physics;
 /// </summary>
 internal sealed class PhysicsSimulation : IPhysicsStepper
 {
+    /// <summary>Steps two bodies must stay apart before touching again counts as a new collision.</summary>
+    private const int PartedSteps = 5;
+
+    private const long Touching = long.MaxValue;
+
     private readonly List<BodyLink> links = [];
     private readonly List<BodyLink> bodies = [];
     private readonly List<Collider> colliders = [];
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private readonly List<(ulong A, ulong B)> begun = [];
+    private readonly Dictionary<(ulong A, ulong B), long> touching = [];
+    private readonly List<(ulong A, ulong B)> parted = [];
     private readonly List<RigidBodyShape> building = [];
     private readonly TriggerTracker triggers = new();
     private readonly Action<Arbiter> onBeginCollide;
+    private readonly Action<Arbiter> onEndCollide;
     private int seenStamp;
     private bool disposed;
 
@@ -42,6 +50,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         };
         Queries = new SceneQueries(World.DynamicTree);
         onBeginCollide = OnBeginCollide;
+        onEndCollide = OnEndCollide;
         seenStamp = Transform.ChangeStamp - 1;
     }
 
@@ -103,6 +112,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
 
         Steps++;
         WriteBack();
+        ForgetPartedPairs();
         DeliverCollisions();
         triggers.Collect(colliders, Queries);
         triggers.Deliver();
@@ -131,6 +141,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         bodies.Clear();
         shapeOwners.Clear();
         begun.Clear();
+        touching.Clear();
         triggers.Clear();
         World.Dispose();
         PhysicsWorld.Forget(this);
@@ -249,6 +260,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         body.EnableCcd = true;
         body.AffectedByGravity = rb.UseGravity;
         body.BeginCollide += onBeginCollide;
+        body.EndCollide += onEndCollide;
         rb.Link = link;
         link.SeenVersion = link.Frame.Version;
         Teleport(link);
@@ -286,6 +298,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
 
         link.Colliders.Clear();
         link.Body.BeginCollide -= onBeginCollide;
+        link.Body.EndCollide -= onEndCollide;
         links.Remove(link);
         bodies.Remove(link);
         World.Remove(link.Body);
@@ -473,14 +486,47 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         }
     }
 
+    // Jitter's continuous detection makes and drops predicted contacts around an impact, so one
+    // landing can begin, end and begin again within a few steps. A pair that parted is only
+    // reported again once it has stayed apart for PartedSteps.
     private void OnBeginCollide(Arbiter arbiter)
     {
         ref ContactData data = ref arbiter.Handle.Data;
         (ulong A, ulong B) key = (data.Key.Key1, data.Key.Key2);
-        if (!begun.Contains(key))
+        bool known = touching.ContainsKey(key);
+        touching[key] = Touching;
+        if (!known)
         {
             begun.Add(key);
         }
+    }
+
+    private void OnEndCollide(Arbiter arbiter)
+    {
+        ref ContactData data = ref arbiter.Handle.Data;
+        (ulong A, ulong B) key = (data.Key.Key1, data.Key.Key2);
+        if (touching.ContainsKey(key))
+        {
+            touching[key] = Steps;
+        }
+    }
+
+    private void ForgetPartedPairs()
+    {
+        foreach (KeyValuePair<(ulong A, ulong B), long> pair in touching)
+        {
+            if (pair.Value != Touching && Steps - pair.Value > PartedSteps)
+            {
+                parted.Add(pair.Key);
+            }
+        }
+
+        for (int i = 0; i < parted.Count; i++)
+        {
+            touching.Remove(parted[i]);
+        }
+
+        parted.Clear();
     }
 
     private void DeliverCollisions()
