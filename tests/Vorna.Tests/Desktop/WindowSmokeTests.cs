@@ -1,0 +1,60 @@
+namespace Vorna.Tests.Desktop;
+
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "vorna-smoke", Guid.NewGuid().ToString("N"));
+
+    public WindowSmokeTests() => Directory.CreateDirectory(dir);
+
+    [Fact]
+    public void The_window_draws_a_lit_frame_and_saves_it()
+    {
+        string png = Path.Combine(dir, "frame.png");
+        TimeSpan timeout = TimeSpan.FromSeconds(90);
+        (int code, string output) = DesktopProcess.Run(dir, display: true, timeout, "--scene", "GamePlay", "--screenshot", png, "--exit-after", "5");
+        if (code == 2 && output.Contains("no scene named", StringComparison.Ordinal))
+        {
+            (code, output) = DesktopProcess.Run(dir, display: true, timeout, "--scene", "RenderTest", "--screenshot", png, "--exit-after", "5");
+        }
+
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.True(File.Exists(png), "no screenshot was written:\n" + output);
+        PngImage image = PngImage.Read(png);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        (double mean, double deviation, double max) = image.Brightness();
+        Assert.True(max > 40, $"the frame is black (brightest pixel {max:F1})");
+        Assert.True(deviation > 4, $"the frame is one flat colour (mean {mean:F1}, deviation {deviation:F2})");
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_and_exits_1()
+    {
+        (int code, string output) = DesktopProcess.Run(dir, display: false, TimeSpan.FromSeconds(60));
+
+        Assert.Equal(1, code);
+        Assert.Contains("Vorna needs a graphical display (set DISPLAY or run under xvfb-run)", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--help", 0, "--screenshot-at SECONDS")]
+    [InlineData("--size 12x", 2, "--size needs WIDTHxHEIGHT")]
+    [InlineData("--frobnicate", 2, "unknown option '--frobnicate'")]
+    public void Options_are_explained_and_bad_ones_refused(string args, int expectedCode, string expectedText)
+    {
+        (int code, string output) = DesktopProcess.Run(dir, display: false, TimeSpan.FromSeconds(60), args.Split(' '));
+
+        Assert.Equal(expectedCode, code);
+        Assert.Contains(expectedText, output, StringComparison.Ordinal);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
