@@ -1,0 +1,83 @@
+using System.Numerics;
+using Vorna.Platform.Core;
+using Vorna.Platform.Diagnostics;
+using Vorna.Platform.Input;
+using Vorna.Platform.Runner;
+using Vorna.Platform.UI;
+
+namespace Vorna.Bench.Suites;
+
+/// <summary>
+/// Headless cost of the UI per frame on a level-sized HUD with a menu panel: the draw list, hit
+/// tests, and whole frames with the input sampling routing a held joystick finger and a hovering mouse.
+/// </summary>
+public static class UiSuite
+{
+    public static void Run()
+    {
+        Log.WriteToStandardError = false;
+        Engine.ResetForLaunch();
+        UiSystem.SetScreenSize(1920, 1080);
+        var runner = new HeadlessRunner();
+        TouchController? controls = null;
+        TextLabel? coins = null;
+        runner.Build("bench", _ =>
+        {
+            Canvas hud = UiBuilder.CreateCanvas("Hud");
+            controls = TouchControlsBuilder.CreateDefault(hud.Transform);
+            for (int i = 0; i < 4; i++)
+            {
+                TouchControlsBuilder.AddZone(controls, i, Key.F1 + i, UiAnchor.BottomRight, new Vector2(-400f + (i * 60f), -300f), 100f, SpriteIcon.Hide, "zone");
+            }
+
+            coins = UiBuilder.AddLabel(hud.Transform, "Coins", "0", 30f, UiAnchor.TopRight, new Vector2(-20f, 20f), new Vector2(300f, 40f));
+            Canvas menu = UiBuilder.CreateCanvas("Menu", 5);
+            Image panel = UiBuilder.AddPanel(menu.Transform, "Panel", UiAnchor.Center, Vector2.Zero, new Vector2(600f, 400f));
+            for (int i = 0; i < 12; i++)
+            {
+                UiBuilder.AddButton(panel.Transform, "B" + i, "button " + i, UiAnchor.TopLeft, new Vector2(20f + ((i % 3) * 190f), 20f + ((i / 3) * 90f)), new Vector2(180f, 80f));
+            }
+        });
+        runner.Step(2);
+        TouchZone use = controls!.Zone(TouchControlsBuilder.UseZone)!;
+        use.Visible = true;
+        use.KeyMappingEnabled = true;
+
+        int graphics = UiSystem.BuildDrawList().Count;
+        Measure.Print("ui graphics in the draw list", graphics, "graphics");
+        // Long enough for the tiered JIT to settle before anything is timed.
+        var settle = System.Diagnostics.Stopwatch.StartNew();
+        while (settle.ElapsedMilliseconds < 1000)
+        {
+            UiSystem.BuildDrawList();
+            UiSystem.HitTest(new Vector2(700f, 400f));
+        }
+
+        (double build, _) = Measure.Micros(() => UiSystem.BuildDrawList(), samples: 3000, warmup: 3000);
+        Measure.Print("ui draw list build median", build, "us");
+        Measure.Print("ui draw list build allocated", Measure.BytesPerCall(() => UiSystem.BuildDrawList()), "B/call");
+        var probe = new Vector2(700f, 400f);
+        (double hit, _) = Measure.Micros(() => UiSystem.HitTest(probe), samples: 3000, warmup: 3000);
+        Measure.Print("ui hit test median", hit, "us");
+
+        // A finger holds the joystick and sways; the mouse hovers over the panel.
+        Vector2 stick = UiSystem.ReferenceToScreen(UiSystem.WorldRectOf(controls.Joystick!.GameObject).Center);
+        UiSystem.PointerDown(1, stick);
+        Mouse.SimulateMove(UiSystem.ReferenceToScreen(new Vector2(640f, 360f)));
+        int frame = 0;
+        void Frame()
+        {
+            frame++;
+            UiSystem.PointerMove(1, stick + new Vector2(MathF.Sin(frame * 0.1f) * 60f, 30f));
+            coins!.Text = "1234";
+            Engine.Step(1f / 60f);
+            _ = controls.GetKey(Key.E);
+        }
+
+        (double median, double worst) = Measure.Micros(Frame, samples: 3000, warmup: 500);
+        Measure.Print("ui frame with input median", median, "us");
+        Measure.Print("ui frame with input worst", worst, "us");
+        Measure.Print("ui frame with input allocated", Measure.BytesPerCall(Frame, calls: 3000), "B/frame");
+        Measure.Print("ui move vector length", controls.MoveVector.Length(), "");
+    }
+}
