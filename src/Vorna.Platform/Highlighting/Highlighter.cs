@@ -65,6 +65,27 @@ public sealed class Highlighter : Component
 
     public void FlashingOff() => IsFlashing = false;
 
+    /// <summary>
+    /// The highlight a mesh on this object should show: the colour of the nearest enabled,
+    /// flashing highlighter on it or above it, else transparent. For the renderer, per moving mesh.
+    /// </summary>
+    public static Color ColorFor(GameObject go)
+    {
+        for (Transform? t = go.Transform; t is not null; t = t.Parent)
+        {
+            IReadOnlyList<Component> cs = t.GameObject.Components;
+            for (int i = 0; i < cs.Count; i++)
+            {
+                if (cs[i] is Highlighter { IsFlashing: true } h && h.IsActiveAndEnabled)
+                {
+                    return h.CurrentColor;
+                }
+            }
+        }
+
+        return Color.Clear;
+    }
+
     protected internal override void OnEnabled() => Shown.Add(this);
 
     protected internal override void OnDisabled() => Shown.Remove(this);

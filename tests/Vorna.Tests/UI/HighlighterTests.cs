@@ -31,7 +31,12 @@ public sealed class HighlighterTests : EngineTest
     {
         var runner = new HeadlessRunner(0.05f);
         Highlighter? h = null;
-        runner.Build("lvl", _ => h = new GameObject("chest").AddComponent<Highlighter>());
+        GameObject? lid = null;
+        runner.Build("lvl", _ =>
+        {
+            h = new GameObject("chest").AddComponent<Highlighter>();
+            lid = GameObject.Create("lid", h.Transform);
+        });
         runner.Step();
         Assert.False(h!.IsFlashing);
         AssertColor(Color.Clear, h.CurrentColor);
@@ -40,6 +45,7 @@ public sealed class HighlighterTests : EngineTest
         AssertColor(Color.Blue, h.CurrentColor);
         runner.Step(5);
         AssertColor(Color.Cyan, h.CurrentColor);
+        AssertColor(Color.Cyan, Highlighter.ColorFor(lid!));
         runner.Step(5);
         AssertColor(Color.Blue, h.CurrentColor);
         runner.Step(2);
