@@ -1,10 +1,12 @@
 using System.Numerics;
 using Vorna.Game.player;
 using Vorna.Game.progress;
+using Vorna.Platform.Animation;
 using Vorna.Platform.Audio;
 using Vorna.Platform.Core;
 using Vorna.Platform.Input;
 using Vorna.Platform.Physics;
+using Vorna.Platform.Resources;
 using Vorna.Platform.UI;
 
 namespace Vorna.Tests.PlayerSide;
@@ -236,6 +238,25 @@ public sealed class DetectionTests : EngineTest
         Assert.Single(Objects.FindAllOfType<Detection>());
         Assert.Equal("Player", rig.Player.Name);
         Assert.Equal("Player", rig.Player.Tag);
+    }
+
+    [Fact]
+    public void Drawer_operations_set_their_parameters_and_report_the_open_state()
+    {
+        Animator? anim = null;
+        PlayerRig rig = PlayerRig.Build(extra: _ =>
+        {
+            anim = new GameObject("drawer").AddComponent<Animator>();
+            anim.Controller = GameResources.Load<AnimatorController>("My/Animations/Drawer");
+        });
+        Assert.False(rig.Detection.DrawerOpen(anim!));
+
+        rig.Detection.Drawer_Open(anim!);
+        rig.Step(2);
+        Assert.True(rig.Detection.DrawerOpen(anim!));
+        rig.Detection.Drawer_Close(anim!);
+        Assert.True(anim!.GetBool("on") && anim.GetBool("off"));
+        Assert.Equal(["False", "True"], InfoLines.Where(l => l is "True" or "False"));
     }
 
     /// <summary>The rig with the hardware use key held from its first frame, while the use button is still off.</summary>
