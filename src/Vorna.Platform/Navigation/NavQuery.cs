@@ -224,6 +224,11 @@ internal sealed class NavQuery
                 else
                 {
                     // The right side crossed over the left: the left point is a corner.
+                    if (leftIndex <= apexIndex)
+                    {
+                        break; // cannot happen with sound portals; never loop on broken ones
+                    }
+
                     into.Add(new Vector3(left.X, portalY[leftIndex], left.Y));
                     apex = left;
                     apexIndex = leftIndex;
@@ -243,6 +248,11 @@ internal sealed class NavQuery
                 }
                 else
                 {
+                    if (rightIndex <= apexIndex)
+                    {
+                        break;
+                    }
+
                     into.Add(new Vector3(right.X, portalY[rightIndex], right.Y));
                     apex = right;
                     apexIndex = rightIndex;
