@@ -4,8 +4,9 @@ using Vorna.Platform.Diagnostics;
 namespace Vorna.Platform.Physics;
 
 /// <summary>
-/// Calls the contact entry points on every active, enabled component of an object. A failing
-/// callback is logged and the others still run. Inactive or destroyed objects receive nothing.
+/// Calls the contact entry points on every active, enabled component of an object that overrides
+/// them. A failing callback is logged and the others still run. Inactive or destroyed objects
+/// receive nothing.
 /// </summary>
 internal static class ContactDispatcher
 {
@@ -21,7 +22,7 @@ internal static class ContactDispatcher
         for (int i = 0; i < list.Count; i++)
         {
             Component c = list[i];
-            if (!c.IsActiveAndEnabled)
+            if ((ContactHookCache.Of(c) & ContactHooks.TriggerEnter) == 0 || !c.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -49,7 +50,7 @@ internal static class ContactDispatcher
         for (int i = 0; i < list.Count; i++)
         {
             Component c = list[i];
-            if (!c.IsActiveAndEnabled)
+            if ((ContactHookCache.Of(c) & ContactHooks.TriggerStay) == 0 || !c.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -77,7 +78,7 @@ internal static class ContactDispatcher
         for (int i = 0; i < list.Count; i++)
         {
             Component c = list[i];
-            if (!c.IsActiveAndEnabled)
+            if ((ContactHookCache.Of(c) & ContactHooks.TriggerExit) == 0 || !c.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -106,7 +107,7 @@ internal static class ContactDispatcher
         for (int i = 0; i < list.Count; i++)
         {
             Component c = list[i];
-            if (!c.IsActiveAndEnabled)
+            if ((ContactHookCache.Of(c) & ContactHooks.CollisionEnter) == 0 || !c.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -134,7 +135,7 @@ internal static class ContactDispatcher
         for (int i = 0; i < list.Count; i++)
         {
             Component c = list[i];
-            if (!c.IsActiveAndEnabled)
+            if ((ContactHookCache.Of(c) & ContactHooks.ControllerHit) == 0 || !c.IsActiveAndEnabled)
             {
                 continue;
             }
