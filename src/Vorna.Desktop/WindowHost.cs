@@ -17,7 +17,10 @@ internal static class WindowHost
     /// <summary>Longest frame the simulation is told about, so a stall does not fling things about.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
+    // Warm-up before timing: uploads and first-use paths run, and the physics world makes its one
+    // late allocation (about 100 steps in). Both limits must pass.
     private const int BenchWarmupFrames = 60;
+    private const double BenchWarmupSeconds = 3.0;
 
     public static int Run(DesktopOptions o)
     {
@@ -95,6 +98,7 @@ internal static class WindowHost
         var times = new FrameTimes(Math.Max(1, o.BenchFrames));
         bool shotPending = o.ScreenshotFile is not null;
         long allocStart = 0;
+        bool timing = false;
         long drawCalls = 0;
         int frame = 0;
 
@@ -129,11 +133,15 @@ internal static class WindowHost
             frame++;
             if (bench)
             {
-                if (frame == BenchWarmupFrames)
+                if (!timing)
                 {
-                    allocStart = GC.GetAllocatedBytesForCurrentThread();
+                    if (frame >= BenchWarmupFrames && GameTime.RealTime >= BenchWarmupSeconds)
+                    {
+                        timing = true;
+                        allocStart = GC.GetAllocatedBytesForCurrentThread();
+                    }
                 }
-                else if (frame > BenchWarmupFrames)
+                else
                 {
                     times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                     drawCalls += renderer.DrawCalls;
