@@ -8,6 +8,28 @@ internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] All = Build();
 
+    private static readonly Key[] FromRaylib = BuildReverse();
+
+    /// <summary>Our key for a window key code, or <see cref="Key.None"/>.</summary>
+    public static Key Of(int raylibKey) => (uint)raylibKey < (uint)FromRaylib.Length ? FromRaylib[raylibKey] : Key.None;
+
+    private static Key[] BuildReverse()
+    {
+        int max = 0;
+        foreach ((Key _, KeyboardKey rk) in All)
+        {
+            max = Math.Max(max, (int)rk);
+        }
+
+        var map = new Key[max + 1];
+        foreach ((Key k, KeyboardKey rk) in All)
+        {
+            map[(int)rk] = k;
+        }
+
+        return map;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var list = new List<(Key, KeyboardKey)>();

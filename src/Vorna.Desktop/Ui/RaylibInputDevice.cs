@@ -43,18 +43,21 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     private static void PollKeys()
     {
+        // The window's press queue keeps taps that were pressed and released between two polls.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            Key key = KeyMap.Of(k);
+            if (key != Key.None)
+            {
+                Keyboard.Simulate(key, true);
+            }
+        }
+
         (Key Key, KeyboardKey Raylib)[] map = KeyMap.All;
         for (int i = 0; i < map.Length; i++)
         {
             (Key key, KeyboardKey rk) = map[i];
-            bool down = Raylib.IsKeyDown(rk);
-            if (!down && Raylib.IsKeyPressed(rk))
-            {
-                // Pressed and released within one window frame: still one press.
-                Keyboard.Simulate(key, true);
-            }
-
-            Keyboard.Simulate(key, down);
+            Keyboard.Simulate(key, Raylib.IsKeyDown(rk));
         }
     }
 
