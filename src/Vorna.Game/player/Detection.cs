@@ -54,7 +54,7 @@ public sealed partial class Detection : Component
     private bool cameraMissingReported;
 
     // Objects already reported for a name that is no pair index, so the log gets one line each.
-    private readonly HashSet<GameObject> badPairNames = [];
+    private HashSet<GameObject> badPairNames = [];
 
     /// <summary>The crosshair is green.</summary>
     public bool AimAlert
@@ -73,6 +73,8 @@ public sealed partial class Detection : Component
 
         instance = this;
     }
+
+    protected override void AfterClone() => badPairNames = [];
 
     protected override void OnStart()
     {
@@ -239,7 +241,8 @@ public sealed partial class Detection : Component
     public void DoorOpen_Close()
     {
         objectHit = hit.Distance <= 1f;
-        Door? door = hit.GameObject.GetComponent<Door>();
+        // Callable from outside the frame step, so there may be no hit yet.
+        Door? door = hit.Collider is null ? null : hit.GameObject.GetComponent<Door>();
         if (!buttonHit || door is null)
         {
             return;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorna.Game.player;
 using Vorna.Platform.Core;
+using Vorna.Platform.Rendering;
 using Vorna.Platform.Runner;
 
 namespace Vorna.Tests.PlayerSide;
@@ -58,6 +59,22 @@ public sealed class DoorTests : EngineTest
         // The leaf keeps its world placement when it is parented.
         Assert.Equal(5f, door.Transform.Position.X, 4);
         Assert.Equal(5f, door.Transform.Position.Z, 4);
+    }
+
+    [Fact]
+    public void A_visualized_hinge_gets_a_small_marker_cube_in_its_colour_and_a_plain_one_none()
+    {
+        var red = new Color(1f, 0f, 0f, 1f);
+        Door door = BuildDoor(new Vector3(2f, 3f, 0.1f), new Vector3(5f, 1f, 5f), 0f, d => (d.VisualizeHinge, d.HingeColor) = (true, red));
+
+        MeshRenderer marker = Assert.Single(Objects.FindAllOfType<MeshRenderer>());
+        Assert.Equal(door.Hinge!.Transform.Position, marker.Transform.Position);
+        Assert.Equal(new Vector3(0.25f, 0.25f, 0.25f), marker.Transform.LocalScale);
+        Assert.Null(marker.Transform.Parent);
+        Assert.Equal(red, marker.Material!.BaseColor);
+
+        BuildDoor(new Vector3(2f, 3f, 0.1f), new Vector3(5f, 1f, 5f), 0f);
+        Assert.Empty(Objects.FindAllOfType<MeshRenderer>());
     }
 
     [Fact]

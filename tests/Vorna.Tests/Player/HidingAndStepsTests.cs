@@ -2,7 +2,9 @@ using System.Numerics;
 using Vorna.Game.player;
 using Vorna.Platform.Audio;
 using Vorna.Platform.Core;
+using Vorna.Platform.Input;
 using Vorna.Platform.Physics;
+using Vorna.Platform.Rendering;
 
 namespace Vorna.Tests.PlayerSide;
 
@@ -141,5 +143,39 @@ public sealed class HidingAndStepsTests : EngineTest
         {
             Assert.InRange(starts[i] - starts[i - 1], 50, 51);
         }
+    }
+
+    [Fact]
+    public void Keys_x_and_f_toggle_the_lights_once_per_press()
+    {
+        var runner = new Vorna.Platform.Runner.HeadlessRunner(1f / 60f);
+        GameObject lamp = null!;
+        Light torch = null!;
+        runner.Build("lights", _ =>
+        {
+            lamp = new GameObject("lamp");
+            new GameObject("player").AddComponent<FlashlightToggle>().lightGO = lamp;
+            var holder = new GameObject("torch");
+            torch = holder.AddComponent<Light>();
+            holder.AddComponent<flashLight>();
+        });
+        runner.Step();
+        Assert.False(lamp.ActiveSelf);
+
+        Keyboard.Simulate(Key.X, true);
+        Keyboard.Simulate(Key.F, true);
+        // Held for an even number of frames: a toggle on the held state would end where it began.
+        runner.Step(4);
+        Assert.True(lamp.ActiveSelf);
+        Assert.False(torch.Enabled);
+
+        Keyboard.Simulate(Key.X, false);
+        Keyboard.Simulate(Key.F, false);
+        runner.Step();
+        Keyboard.Simulate(Key.X, true);
+        Keyboard.Simulate(Key.F, true);
+        runner.Step();
+        Assert.False(lamp.ActiveSelf);
+        Assert.True(torch.Enabled);
     }
 }
