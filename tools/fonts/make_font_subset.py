@@ -202,7 +202,8 @@ def main():
     args = ap.parse_args()
 
     wanted = sorted({ch for ch in game_text() + EXTRA if shown(ch)})
-    font = TTFont(SOURCE_FONT, fontNumber=args.face)
+    # Keep the source face's timestamp, so the same texts always give the same file.
+    font = TTFont(SOURCE_FONT, fontNumber=args.face, recalcTimestamp=False)
     cmap = font.getBestCmap()
     lacking = [ch for ch in wanted if ord(ch) not in cmap]
     if lacking:
