@@ -35,6 +35,17 @@ public static class Overlays
         }
     }
 
+    /// <summary>Disposes the painters that hold resources; runs while the window is still open.</summary>
+    internal static void DisposeAll()
+    {
+        foreach (IOverlayPainter p in Painters)
+        {
+            (p as IDisposable)?.Dispose();
+        }
+
+        Painters.Clear();
+    }
+
     internal static void CreateDiscovered(Assembly assembly)
     {
         foreach (Type t in assembly.GetTypes())

@@ -56,6 +56,8 @@ internal static class WindowHost
             {
                 code = Loop(o, renderer);
             }
+
+            Overlays.DisposeAll();
         }
 
         PreferenceStore.Flush();
