@@ -247,7 +247,7 @@ internal sealed class HouseReader
             s.Finish();
             if (digital != (index == LevelDefinition.DigitalPairIndex))
             {
-                throw s.Fail(digital ? "only pair 2 can be the digital lock" : "pair 2 is always the digital lock (add 'digital')");
+                throw s.Fail(digital ? "only pair 2 can be the digital lock" : "must be the digital lock (add 'digital')");
             }
 
             raw.Add((s, index, door, side, digital, mount));

@@ -1,0 +1,63 @@
+using Vorna.Game.scenes.Levels;
+using Vorna.Platform.Resources;
+
+namespace Vorna.Tests.Levels;
+
+public sealed class LevelLibraryTests : EngineTest
+{
+    [Fact]
+    public void The_shipped_levels_wrap_around_past_the_last()
+    {
+        var library = new LevelLibrary();
+
+        Assert.Equal(["level1.txt", "level2.txt", "level3.txt"], library.FileNames);
+        Assert.Equal(1, library.Load(1)!.Number);
+        Assert.Equal(1, library.Load(4)!.Number);
+        Assert.Equal(2, library.Load(5)!.Number);
+        Assert.Equal(3, library.Load(0)!.Number);
+        Assert.Empty(ErrorLines);
+    }
+
+    [Fact]
+    public void Files_are_played_in_number_order_and_a_broken_one_logs_one_line()
+    {
+        string folder = "My/LevelsTest_" + Guid.NewGuid().ToString("N");
+        string dir = Path.Combine(GameResources.Root, folder);
+        Directory.CreateDirectory(dir);
+        try
+        {
+            foreach (int n in (int[])[10, 2, 1])
+            {
+                File.WriteAllText(Path.Combine(dir, $"level{n}.txt"), LevelFixture.With("level", $"level {n} \"Number {n}\""));
+            }
+
+            File.WriteAllText(Path.Combine(dir, "level7.txt"), LevelFixture.With("level", "level 7").Replace("hinge=left", "hinge=up", StringComparison.Ordinal));
+            File.WriteAllText(Path.Combine(dir, "notes.txt"), "not a level");
+
+            var library = new LevelLibrary(folder);
+
+            Assert.Equal(4, library.Count);
+            Assert.Equal(["level1.txt", "level2.txt", "level7.txt", "level10.txt"], library.FileNames);
+            Assert.Equal(10, library.Load(4)!.Number);
+            Assert.Equal(1, library.Load(5)!.Number);
+            Assert.Empty(ErrorLines);
+
+            Assert.Null(library.Load(3));
+            Assert.Equal(["Level not loaded: level7.txt:9: maindoor 'front-door': hinge must be left or right, got 'up'"], ErrorLines);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_missing_folder_gives_no_levels_and_says_so()
+    {
+        var library = new LevelLibrary("My/NoSuchLevels");
+
+        Assert.Equal(0, library.Count);
+        Assert.Null(library.Load(1));
+        Assert.Equal(["No level folder My/NoSuchLevels", "No level files in My/NoSuchLevels"], ErrorLines);
+    }
+}

@@ -1,0 +1,72 @@
+using Vorna.Game.scenes.Levels;
+
+namespace Vorna.Tests.Levels;
+
+public sealed class ShippedLevelTests
+{
+    public static TheoryData<int> Numbers => [1, 2, 3];
+
+    private static LevelDefinition Read(int number)
+    {
+        string name = $"level{number}.txt";
+        string path = Path.Combine(AppContext.BaseDirectory, "My", "Levels", name);
+        return LevelParser.Parse(name, File.ReadAllText(path));
+    }
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void A_shipped_level_passes_every_check_and_has_what_a_run_needs(int number)
+    {
+        LevelDefinition level = Read(number);
+
+        Assert.Equal(number, level.Number);
+        Assert.False(string.IsNullOrWhiteSpace(level.Title));
+        Assert.True(level.Pairs.Count >= 3);
+        Assert.True(level.Pairs[LevelDefinition.DigitalPairIndex].Digital);
+        Assert.Contains(level.Doors, d => level.PairsOn(d).Count == 0);
+        Assert.True(level.HidingSpots.Count >= 2);
+        Assert.NotEmpty(level.Stools);
+        Assert.NotEmpty(level.Scares);
+        Assert.NotEmpty(level.Coins);
+        Assert.NotNull(level.CoinBox);
+        Assert.NotEmpty(level.Chests);
+        Assert.NotEmpty(level.AnimatedChests);
+        Assert.NotEmpty(level.Drawers);
+        Assert.NotEmpty(level.InjectionGuns);
+        Assert.NotEmpty(level.Lights);
+        Assert.True(level.Enemy.Waypoints.Count >= 5);
+        Assert.True(level.Enemy.Waypoints.Select(w => w.Room).Distinct().Count() >= 4, "waypoints should lead through the house");
+        foreach (FurnitureKind kind in (FurnitureKind[])[FurnitureKind.Bed, FurnitureKind.Wardrobe, FurnitureKind.Sofa, FurnitureKind.Table])
+        {
+            Assert.Contains(level.Furniture, f => f.Kind == kind);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void Keys_lie_on_in_under_or_beside_furniture(int number)
+    {
+        LevelDefinition level = Read(number);
+        var plans = level.Furniture.Select(f => Footprint.Of(f.Position, f.Yaw, f.Size))
+            .Concat(level.Drawers.Select(d => Footprint.Of(d.Position, d.Yaw, d.Size)))
+            .ToList();
+        foreach (KeySpotDef spot in level.Pairs.SelectMany(p => p.KeySpots))
+        {
+            Assert.True(plans.Any(p => p.Contains(spot.Position.X, spot.Position.Z, 0.5f)), $"line {spot.Line}: key spot in the middle of the floor");
+        }
+    }
+
+    [Fact]
+    public void Each_house_is_bigger_than_the_last()
+    {
+        LevelDefinition[] levels = [Read(1), Read(2), Read(3)];
+        float[] area = [.. levels.Select(l => l.Rooms.Where(r => !r.Outside).Sum(r => r.Width * r.Depth))];
+        Assert.True(levels[0].Rooms.Count(r => !r.Outside) >= 6);
+        for (int i = 1; i < levels.Length; i++)
+        {
+            Assert.True(levels[i].Rooms.Count > levels[i - 1].Rooms.Count);
+            Assert.True(area[i] > area[i - 1]);
+            Assert.True(levels[i].Pairs.Count >= levels[i - 1].Pairs.Count);
+        }
+    }
+}
