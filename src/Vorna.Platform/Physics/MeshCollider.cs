@@ -8,6 +8,10 @@ namespace Vorna.Platform.Physics;
 /// A static triangle mesh in the object's local space (walkable floors, odd-shaped furniture).
 /// It never joins a Rigidbody: it keeps a body of its own, which code may still move.
 /// Degenerate triangles are dropped.
+/// <para>
+/// Rays hit a triangle from its front only: the side its normal (b - a) x (c - a) points to, with
+/// a, b, c its corners in index order. A floor's normals must point up.
+/// </para>
 /// </summary>
 public sealed class MeshCollider : Collider
 {

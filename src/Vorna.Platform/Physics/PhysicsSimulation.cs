@@ -34,6 +34,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
     private readonly Dictionary<(ulong A, ulong B), long> touching = [];
     private readonly List<(ulong A, ulong B)> parted = [];
     private readonly List<RigidBodyShape> building = [];
+    private readonly List<Collider> rehome = [];
     private readonly TriggerTracker triggers = new();
     private readonly Action<Arbiter> onBeginCollide;
     private readonly Action<Arbiter> onEndCollide;
@@ -178,10 +179,32 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
             }
 
             c.SeenVersion = v;
-            if (c is not CharacterController && !PlacementOf(c, c.Link!).SameAs(c.BuiltPlacement))
+            if (c is CharacterController)
+            {
+                continue;
+            }
+
+            BodyLink link = c.Link!;
+            if (c.JoinsRigidbody && FindRigidbody(c.CachedTransform, requireRegistered: true) != link.Owner)
+            {
+                // Re-parented under another body, or out from under its own.
+                rehome.Add(c);
+            }
+            else if (!PlacementOf(c, link).SameAs(c.BuiltPlacement))
             {
                 Rebuild(c);
             }
+        }
+
+        if (rehome.Count > 0)
+        {
+            foreach (Collider c in rehome)
+            {
+                Unregister(c);
+                Register(c);
+            }
+
+            rehome.Clear();
         }
     }
 

@@ -19,6 +19,12 @@ internal sealed class SceneQueries
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
     private readonly List<IDynamicTreeProxy> candidates = [];
     private int rayMask;
+    private Vector3 rayOrigin;
+    private Vector3 rayDirection;
+    private float rayLimit;
+    private Collider? meshCollider;
+    private float meshDistance;
+    private Vector3 meshNormal;
     private BodyLink? sweepSelf;
 
     public SceneQueries(DynamicTree tree)
@@ -33,6 +39,11 @@ internal sealed class SceneQueries
     public bool Raycast(Vector3 origin, Vector3 unitDirection, float maxDistance, int layerMask, out RaycastHit hit)
     {
         rayMask = layerMask;
+        rayOrigin = origin;
+        rayDirection = unitDirection;
+        rayLimit = maxDistance;
+        meshCollider = null;
+        meshDistance = float.PositiveInfinity;
         JVector o = origin;
         JVector d = unitDirection;
         IDynamicTreeProxy? proxy;
@@ -41,7 +52,16 @@ internal sealed class SceneQueries
         bool found = float.IsPositiveInfinity(maxDistance)
             ? tree.RayCast(o, d, rayPre, rayPost, out proxy, out normal, out lambda)
             : tree.RayCast(o, d, MathF.BitIncrement(maxDistance), rayPre, rayPost, out proxy, out normal, out lambda);
-        if (!found || PhysicsSimulation.Resolve(proxy) is not { } collider)
+        Collider? collider = found ? PhysicsSimulation.Resolve(proxy) : null;
+        if (meshCollider is not null && (collider is null || meshDistance < lambda))
+        {
+            collider = meshCollider;
+            lambda = meshDistance;
+            normal = meshNormal;
+            meshCollider = null;
+        }
+
+        if (collider is null)
         {
             hit = default;
             return false;
@@ -133,8 +153,67 @@ internal sealed class SceneQueries
         return NarrowPhase.Overlap(a, b, qa, qb, pa, pb);
     }
 
-    private bool RayAccepts(IDynamicTreeProxy proxy) =>
-        PhysicsSimulation.Resolve(proxy) is { } c && (rayMask & (1 << c.CachedObject!.Layer)) != 0;
+    private bool RayAccepts(IDynamicTreeProxy proxy)
+    {
+        if (PhysicsSimulation.Resolve(proxy) is not { } c || (rayMask & (1 << c.CachedObject!.Layer)) == 0)
+        {
+            return false;
+        }
+
+        if (proxy is TriangleShape triangle)
+        {
+            // Jitter's triangle test lets a ray slip through the edge two triangles share, so
+            // mesh triangles are tested here, with a little tolerance, and kept out of its test.
+            MeetTriangle(triangle, c);
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Front faces only, as for Jitter's own test; keeps the nearest hit within the ray's length.</summary>
+    private void MeetTriangle(TriangleShape triangle, Collider owner)
+    {
+        triangle.GetWorldVertices(out JVector ja, out JVector jb, out JVector jc);
+        Vector3 a = ja;
+        Vector3 e1 = (Vector3)jb - a;
+        Vector3 e2 = (Vector3)jc - a;
+        Vector3 n = Vector3.Cross(e1, e2);
+        float facing = Vector3.Dot(rayDirection, n);
+        if (!(facing < 0f))
+        {
+            return;
+        }
+
+        // Moller-Trumbore with the barycentric bounds loosened by a hair.
+        const float Slack = 1e-5f;
+        Vector3 pv = Vector3.Cross(rayDirection, e2);
+        float det = Vector3.Dot(e1, pv);
+        float inv = 1f / det;
+        Vector3 tv = rayOrigin - a;
+        float u = Vector3.Dot(tv, pv) * inv;
+        if (u < -Slack || u > 1f + Slack)
+        {
+            return;
+        }
+
+        Vector3 qv = Vector3.Cross(tv, e1);
+        float v = Vector3.Dot(rayDirection, qv) * inv;
+        if (v < -Slack || u + v > 1f + Slack)
+        {
+            return;
+        }
+
+        float t = Vector3.Dot(e2, qv) * inv;
+        if (t < 0f || t > rayLimit || t >= meshDistance)
+        {
+            return;
+        }
+
+        meshDistance = t;
+        meshCollider = owner;
+        meshNormal = Vector3.Normalize(n);
+    }
 
     // A ray that starts inside a collider does not see that collider (the view ray from inside
     // the player's own capsule, the enemy's eye inside her body).

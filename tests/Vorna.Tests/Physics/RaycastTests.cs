@@ -80,6 +80,47 @@ public sealed class RaycastTests : EngineTest
         Assert.Equal(3f - player.Radius, hit.Distance, 2);
     }
 
+    [Theory]
+    [InlineData("box centred ahead", 5f)]
+    [InlineData("box squashed by scale", 4.5f)]
+    [InlineData("sphere grown by scale", 4f)]
+    [InlineData("sphere centred behind", 3.5f)]
+    [InlineData("capsule upright", 4.7f)]
+    [InlineData("capsule tipped toward the ray", 4f)]
+    [InlineData("mesh quad", 5.5f)]
+    public void Each_shape_meets_the_ray_at_its_surface(string kind, float distance)
+    {
+        var go = new GameObject(kind);
+        go.Transform.Position = new Vector3(0f, 1f, 0f);
+        Collider made = kind switch
+        {
+            "box centred ahead" => Configure(go.AddComponent<BoxCollider>(), b => (b.Size, b.Center) = (new Vector3(2f, 2f, 2f), new Vector3(0f, 0f, 1f))),
+            "box squashed by scale" => Configure(go.AddComponent<BoxCollider>(), b => (b.Size, b.Transform.LocalScale) = (new Vector3(2f, 2f, 2f), new Vector3(1f, 1f, 0.5f))),
+            "sphere grown by scale" => Configure(go.AddComponent<SphereCollider>(), s => s.Transform.LocalScale = new Vector3(2f, 2f, 2f)),
+            "sphere centred behind" => Configure(go.AddComponent<SphereCollider>(), s => s.Center = new Vector3(0f, 0f, -1f)),
+            "capsule upright" => Configure(go.AddComponent<CapsuleCollider>(), c => (c.Radius, c.Height) = (0.3f, 2f)),
+            "capsule tipped toward the ray" => Configure(go.AddComponent<CapsuleCollider>(), c =>
+            {
+                (c.Radius, c.Height) = (0.3f, 2f);
+                c.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            }),
+            _ => Configure(go.AddComponent<MeshCollider>(), m => m.SetMesh(
+                [new(-1f, -1f, 0.5f), new(1f, -1f, 0.5f), new(1f, 1f, 0.5f), new(-1f, 1f, 0.5f)], [0, 2, 1, 0, 3, 2])),
+        };
+
+        Assert.True(PhysicsWorld.Raycast(new Vector3(0f, 1f, -5f), Vector3.UnitZ, out RaycastHit hit));
+
+        Assert.Same(made, hit.Collider);
+        Assert.Equal(distance, hit.Distance, 3);
+    }
+
+    private static T Configure<T>(T collider, Action<T> set)
+        where T : Collider
+    {
+        set(collider);
+        return collider;
+    }
+
     [Fact]
     public void Collider_follows_scale_and_leaves_the_world_with_its_object()
     {

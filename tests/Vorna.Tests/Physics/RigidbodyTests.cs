@@ -95,6 +95,47 @@ public sealed class RigidbodyTests : EngineTest
     }
 
     [Fact]
+    public void Child_colliders_become_part_of_a_body_added_before_them()
+    {
+        Floor();
+        var crate = new GameObject("crate");
+        crate.Transform.Position = new Vector3(0f, 2f, 0f);
+        Rigidbody rb = crate.AddComponent<Rigidbody>();
+        BoxCollider lid = Box("lid", Vector3.Zero, new Vector3(1f, 0.2f, 1f));
+        lid.Transform.SetParent(crate.Transform, keepWorld: false);
+        lid.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+
+        runner.StepSeconds(3f);
+
+        Assert.Same(rb, lid.AttachedRigidbody);
+        Assert.Equal(1, PhysicsWorld.BodyCount - 1);
+        Assert.InRange(lid.Bounds.Min.Y, -0.02f, 0.02f);
+        Assert.Equal(0.6f, crate.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void Throwing_a_copy_of_a_held_body_leaves_the_original_in_the_hand()
+    {
+        var hand = new GameObject("hand");
+        hand.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        BoxCollider held = Box("injection", Vector3.Zero, new Vector3(0.05f, 0.05f, 0.3f));
+        held.Transform.SetParent(hand.Transform, keepWorld: false);
+        Body(held, kinematic: true);
+        runner.Step(3);
+
+        GameObject thrown = Objects.Instantiate(held.GameObject, held.Transform.Position, held.Transform.Rotation);
+        Rigidbody rb = thrown.GetComponent<Rigidbody>()!;
+        rb.IsKinematic = false;
+        rb.AddVelocityChange(thrown.Transform.Forward * 10f);
+        runner.StepSeconds(0.3f);
+
+        Assert.Equal(new Vector3(0f, 1.5f, 0f), held.Transform.Position);
+        Assert.Equal(3f, thrown.Transform.Position.Z, 1);
+        Assert.True(thrown.Transform.Position.Y < 1.5f);
+        Assert.Equal(2, PhysicsWorld.BodyCount);
+    }
+
+    [Fact]
     public void Same_scene_run_twice_ends_in_exactly_the_same_poses()
     {
         Assert.Equal(Pile(), Pile());
