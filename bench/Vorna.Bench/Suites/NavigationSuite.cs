@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
+using Vorna.Platform.Core;
+using Vorna.Platform.Demo;
+using Vorna.Platform.Diagnostics;
 using Vorna.Platform.Navigation;
+using Vorna.Platform.Runner;
 
 namespace Vorna.Bench.Suites;
 
@@ -86,6 +90,43 @@ public static class NavigationSuite
 
         (double sample, _) = Measure.Micros(() => mesh.SamplePosition(pairs[next++ & 255].A, out _), samples: 5000, warmup: 500);
         Measure.Print("sample position median", sample, "us");
+
+        AgentFrames(mesh, pairs);
+    }
+
+    /// <summary>Twenty walkers patrolling the house: what a frame of them costs and allocates.</summary>
+    private static void AgentFrames(NavMesh mesh, (Vector3 A, Vector3 B)[] points)
+    {
+        const int walkers = 20;
+        Log.WriteToStandardError = false;
+        Engine.ResetForLaunch();
+        var runner = new HeadlessRunner();
+        runner.Build("navigation bench", _ =>
+        {
+            NavMesh.Active = mesh;
+            for (int i = 0; i < walkers; i++)
+            {
+                mesh.SamplePosition(points[i].A, out Vector3 start);
+                var go = new GameObject("walker " + i);
+                go.Transform.Position = start;
+                go.AddComponent<NavMeshAgent>();
+                go.AddComponent<DemoPatrol>().Waypoints = [points[i].B, points[i + walkers].B, points[i + (2 * walkers)].A];
+            }
+        });
+        runner.Step(2);
+
+        (double median, double worst) = Measure.Micros(() => Engine.Step(1f / 60f), samples: 3000, warmup: 600);
+        Measure.Print("frame with 20 walking agents median", median, "us");
+        Measure.Print("frame with 20 walking agents worst", worst, "us");
+        Measure.Print("frame with 20 walking agents allocated", Measure.BytesPerCall(() => Engine.Step(1f / 60f), calls: 3000), "B/frame");
+        int reached = 0;
+        foreach (DemoPatrol p in Objects.FindAllOfType<DemoPatrol>())
+        {
+            reached += p.Reached;
+        }
+
+        Measure.Print("waypoints reached by the agents", reached, "waypoints");
+        Engine.ResetForLaunch();
     }
 
     private static Vector3 RandomPoint(Random rng) =>

@@ -58,7 +58,8 @@ internal sealed class NavQuery
         int[] island = mesh.Island;
         if (island[startPoly] != island[endPoly])
         {
-            endPoly = ClosestInIsland(island[startPoly], new Vector2(end.X, end.Z), out end);
+            // Measured from the target itself, not from its snapped point in the other island.
+            endPoly = ClosestInIsland(island[startPoly], new Vector2(to.X, to.Z), out end);
             status = NavPathStatus.Partial;
         }
 
