@@ -68,6 +68,27 @@ public static class PhysicsSuite
         Measure.Print("ray cast p99", ns[(int)(ns.Length * 0.99)], "ns");
         Measure.Print("rays that hit", 100.0 * hits / origins.Length, "%");
 
+        // A moved transform (the player, every frame) makes the next query check every collider
+        // once; a door turned by code is also moved in the world then.
+        var mover = new GameObject("door");
+        mover.AddComponent<BoxCollider>();
+        Engine.Step(0.02f);
+        int m = 0;
+        Measure.Print("ray cast right after a door collider moved median", Measure.Micros(() =>
+        {
+            mover.Transform.Position = new Vector3(45f, 1f, (m & 1) * 0.1f);
+            PhysicsWorld.Raycast(origins[m], directions[m], out _, 20f);
+            m = (m + 1) % origins.Length;
+        }, samples: 5000, warmup: 2000).MedianUs * 1000.0, "ns");
+
+        var bystander = new GameObject("bystander");
+        Measure.Print("ray cast right after a transform without collider moved median", Measure.Micros(() =>
+        {
+            bystander.Transform.Position = new Vector3(45f, 1f, (m & 1) * 0.1f);
+            PhysicsWorld.Raycast(origins[m], directions[m], out _, 20f);
+            m = (m + 1) % origins.Length;
+        }, samples: 5000, warmup: 2000).MedianUs * 1000.0, "ns");
+
         int k = 0;
         Measure.Print("ray cast allocated", Measure.BytesPerCall(() =>
         {

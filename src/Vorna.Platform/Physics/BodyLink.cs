@@ -42,6 +42,9 @@ internal sealed class BodyLink
 
     public int SeenVersion { get; set; }
 
+    /// <summary>Some collider sits on a child transform, so the sync must look at it even when the frame stayed.</summary>
+    public bool HasChildColliders { get; private set; }
+
     /// <summary>The pose last written to or read from the frame, so unmoved bodies skip the write-back.</summary>
     public Vector3 LastPosition { get; set; }
 
@@ -52,4 +55,13 @@ internal sealed class BodyLink
     /// fixed zone) never produce trigger contacts.
     /// </summary>
     public bool CanMove => Owner is not null || IsController || MovedByCode;
+
+    public void NoteColliders()
+    {
+        HasChildColliders = false;
+        foreach (Collider c in Colliders)
+        {
+            HasChildColliders |= c.CachedTransform != Frame;
+        }
+    }
 }

@@ -162,37 +162,42 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         {
             BodyLink link = links[i];
             int v = link.Frame.Version;
-            if (v != link.SeenVersion)
+            bool moved = v != link.SeenVersion;
+            if (moved)
             {
                 link.SeenVersion = v;
                 Teleport(link);
             }
-        }
-
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            Collider c = colliders[i];
-            int v = c.CachedTransform!.Version;
-            if (v == c.SeenVersion)
+            else if (!link.HasChildColliders)
             {
                 continue;
             }
 
-            c.SeenVersion = v;
-            if (c is CharacterController)
+            List<Collider> carried = link.Colliders;
+            for (int k = 0; k < carried.Count; k++)
             {
-                continue;
-            }
+                Collider c = carried[k];
+                int cv = c.CachedTransform!.Version;
+                if (cv == c.SeenVersion)
+                {
+                    continue;
+                }
 
-            BodyLink link = c.Link!;
-            if (c.JoinsRigidbody && FindRigidbody(c.CachedTransform, requireRegistered: true) != link.Owner)
-            {
-                // Re-parented under another body, or out from under its own.
-                rehome.Add(c);
-            }
-            else if (!PlacementOf(c, link).SameAs(c.BuiltPlacement))
-            {
-                Rebuild(c);
+                c.SeenVersion = cv;
+                if (c is CharacterController)
+                {
+                    continue;
+                }
+
+                if (c.JoinsRigidbody && FindRigidbody(c.CachedTransform, requireRegistered: true) != link.Owner)
+                {
+                    // Re-parented under another body, or out from under its own.
+                    rehome.Add(c);
+                }
+                else if (!PlacementOf(c, link).SameAs(c.BuiltPlacement))
+                {
+                    Rebuild(c);
+                }
             }
         }
 
@@ -244,6 +249,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         c.Link = link;
         c.SeenVersion = c.CachedTransform.Version;
         colliders.Add(c);
+        link.NoteColliders();
         AddShapes(c, link);
         link.Owner?.ApplyMass();
     }
@@ -257,6 +263,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
 
         RemoveShapes(c, link);
         link.Colliders.Remove(c);
+        link.NoteColliders();
         colliders.Remove(c);
         c.Link = null;
         if (link.Owner is null)
@@ -320,6 +327,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         }
 
         link.Colliders.Clear();
+        link.NoteColliders();
         link.Body.BeginCollide -= onBeginCollide;
         link.Body.EndCollide -= onEndCollide;
         links.Remove(link);
@@ -468,12 +476,23 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         }
         else if (link.Owner is null && !link.MovedByCode && Steps > link.BornAtStep)
         {
+            // Moved by code after it settled: kinematic from now on, which Jitter also moves
+            // several times faster than a static body.
             link.MovedByCode = true;
+            link.Body.MotionType = MotionType.Kinematic;
         }
 
         RigidBody body = link.Body;
-        body.Position = position;
-        body.Orientation = rotation;
+        if (position != link.LastPosition || body.Position != (JVector)position)
+        {
+            body.Position = position;
+        }
+
+        if (rotation != link.LastRotation || body.Orientation != (JQuaternion)rotation)
+        {
+            body.Orientation = rotation;
+        }
+
         link.LastPosition = position;
         link.LastRotation = rotation;
     }
