@@ -13,7 +13,7 @@ namespace Vorna.Platform.Navigation;
 public sealed class NavMeshBuilder
 {
     /// <summary>Edges closer than this (1 mm) are treated as one, so near-equal coordinates make no slivers.</summary>
-    private const float Snap = 1e-3f;
+    internal const float Snap = 1e-3f;
 
     private readonly List<NavFloorArea> floors = [];
     private readonly List<NavObstacle> obstacles = [];
@@ -150,8 +150,8 @@ public sealed class NavMeshBuilder
 
         int[] owner = new int[nx * nz];
         var cells = new List<(int I0, int J0, int I1, int J1)>();
-        MergeRectangles(label, owner, nx, nz, cells);
-        FuseMatchingNeighbours(cells, owner, label, live, nx);
+        NavCellMerge.MergeRectangles(label, owner, nx, nz, cells);
+        NavCellMerge.FuseMatchingNeighbours(cells, owner, label, live, nx);
 
         var rects = new NavRect[cells.Count];
         float[] heights = new float[cells.Count];
@@ -162,7 +162,7 @@ public sealed class NavMeshBuilder
             heights[k] = live[label[(j0 * nx) + i0]].Y;
         }
 
-        (int[] linkStart, NavLink[] links) = Connect(cells, owner, nx, nz, xs, zs, heights);
+        (int[] linkStart, NavLink[] links) = NavPortals.Connect(cells, owner, nx, nz, xs, zs, heights, MaxClimb, PortalMargin);
         return new NavMesh(rects, heights, linkStart, links);
     }
 
@@ -190,7 +190,7 @@ public sealed class NavMeshBuilder
 
         int[] owner = new int[nx * nz];
         var cells = new List<(int I0, int J0, int I1, int J1)>();
-        MergeRectangles(label, owner, nx, nz, cells);
+        NavCellMerge.MergeRectangles(label, owner, nx, nz, cells);
         var holes = new List<NavRect>(cells.Count);
         foreach ((int i0, int j0, int i1, int j1) in cells)
         {
@@ -198,223 +198,6 @@ public sealed class NavMeshBuilder
         }
 
         return holes;
-    }
-
-    /// <summary>
-    /// Greedy maximal rectangles over cells of equal label (negative labels are skipped): a run
-    /// along x as long as it goes, then grown along z while the whole run stays free.
-    /// </summary>
-    private static void MergeRectangles(int[] label, int[] owner, int nx, int nz, List<(int I0, int J0, int I1, int J1)> cells)
-    {
-        Array.Fill(owner, -1);
-        for (int j = 0; j < nz; j++)
-        {
-            for (int i = 0; i < nx; i++)
-            {
-                int lab = label[(j * nx) + i];
-                if (lab < 0 || owner[(j * nx) + i] >= 0)
-                {
-                    continue;
-                }
-
-                int i1 = i + 1;
-                while (i1 < nx && label[(j * nx) + i1] == lab && owner[(j * nx) + i1] < 0)
-                {
-                    i1++;
-                }
-
-                int j1 = j + 1;
-                while (j1 < nz && RowFree(label, owner, nx, j1, i, i1, lab))
-                {
-                    j1++;
-                }
-
-                int id = cells.Count;
-                cells.Add((i, j, i1, j1));
-                for (int jj = j; jj < j1; jj++)
-                {
-                    Array.Fill(owner, id, (jj * nx) + i, i1 - i);
-                }
-
-                i = i1 - 1;
-            }
-        }
-    }
-
-    /// <summary>
-    /// Joins two rectangles of equal floor height whose touching sides match exactly (a doorway
-    /// split where two room floors meet, for one): fewer polygons, shorter searches.
-    /// </summary>
-    private static void FuseMatchingNeighbours(List<(int I0, int J0, int I1, int J1)> cells, int[] owner, int[] label, List<NavFloorArea> live, int nx)
-    {
-        bool changed = true;
-        bool[] gone = new bool[cells.Count];
-        while (changed)
-        {
-            changed = false;
-            for (int k = 0; k < cells.Count; k++)
-            {
-                if (gone[k])
-                {
-                    continue;
-                }
-
-                (int i0, int j0, int i1, int j1) = cells[k];
-                float y = live[label[(j0 * nx) + i0]].Y;
-                int east = i1 < nx ? owner[(j0 * nx) + i1] : -1;
-                int north = j1 * nx < owner.Length ? owner[(j1 * nx) + i0] : -1;
-                int other = -1;
-                (int I0, int J0, int I1, int J1) joined = default;
-                if (east >= 0 && cells[east].J0 == j0 && cells[east].J1 == j1 && live[label[(j0 * nx) + i1]].Y == y)
-                {
-                    other = east;
-                    joined = (i0, j0, cells[east].I1, j1);
-                }
-                else if (north >= 0 && cells[north].I0 == i0 && cells[north].I1 == i1 && live[label[(j1 * nx) + i0]].Y == y)
-                {
-                    other = north;
-                    joined = (i0, j0, i1, cells[north].J1);
-                }
-
-                if (other < 0)
-                {
-                    continue;
-                }
-
-                (int oi0, int oj0, int oi1, int oj1) = cells[other];
-                for (int j = oj0; j < oj1; j++)
-                {
-                    Array.Fill(owner, k, (j * nx) + oi0, oi1 - oi0);
-                }
-
-                cells[k] = joined;
-                gone[other] = true;
-                changed = true;
-                k--;
-            }
-        }
-
-        // Close the gaps left by fused rectangles and renumber the cells to match.
-        int[] renumber = new int[cells.Count];
-        int kept = 0;
-        for (int k = 0; k < cells.Count; k++)
-        {
-            renumber[k] = gone[k] ? -1 : kept;
-            if (!gone[k])
-            {
-                cells[kept++] = cells[k];
-            }
-        }
-
-        cells.RemoveRange(kept, cells.Count - kept);
-        for (int c = 0; c < owner.Length; c++)
-        {
-            if (owner[c] >= 0)
-            {
-                owner[c] = renumber[owner[c]];
-            }
-        }
-    }
-
-    private static bool RowFree(int[] label, int[] owner, int nx, int j, int i0, int i1, int lab)
-    {
-        int row = j * nx;
-        for (int i = i0; i < i1; i++)
-        {
-            if (label[row + i] != lab || owner[row + i] >= 0)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    /// <summary>Portals between rectangles that share an edge, found by walking each one's east and north side.</summary>
-    private (int[] LinkStart, NavLink[] Links) Connect(
-        List<(int I0, int J0, int I1, int J1)> cells, int[] owner, int nx, int nz, float[] xs, float[] zs, float[] heights)
-    {
-        var pending = new List<(int From, NavLink Link)>();
-        for (int k = 0; k < cells.Count; k++)
-        {
-            (int i0, int j0, int i1, int j1) = cells[k];
-            if (i1 < nx)
-            {
-                int j = j0;
-                while (j < j1)
-                {
-                    int q = owner[(j * nx) + i1];
-                    int end = j + 1;
-                    while (end < j1 && owner[(end * nx) + i1] == q)
-                    {
-                        end++;
-                    }
-
-                    if (q >= 0 && MathF.Abs(heights[q] - heights[k]) <= MaxClimb && Shrink(zs[j], zs[end], out float lo, out float hi))
-                    {
-                        float x = xs[i1];
-                        // Walking east the north end is on the left; walking west it is on the right.
-                        pending.Add((k, new NavLink(q, new Vector2(x, hi), new Vector2(x, lo))));
-                        pending.Add((q, new NavLink(k, new Vector2(x, lo), new Vector2(x, hi))));
-                    }
-
-                    j = end;
-                }
-            }
-
-            if (j1 < nz)
-            {
-                int i = i0;
-                while (i < i1)
-                {
-                    int q = owner[(j1 * nx) + i];
-                    int end = i + 1;
-                    while (end < i1 && owner[(j1 * nx) + end] == q)
-                    {
-                        end++;
-                    }
-
-                    if (q >= 0 && MathF.Abs(heights[q] - heights[k]) <= MaxClimb && Shrink(xs[i], xs[end], out float lo, out float hi))
-                    {
-                        float z = zs[j1];
-                        // Walking north the west end is on the left; walking south it is on the right.
-                        pending.Add((k, new NavLink(q, new Vector2(lo, z), new Vector2(hi, z))));
-                        pending.Add((q, new NavLink(k, new Vector2(hi, z), new Vector2(lo, z))));
-                    }
-
-                    i = end;
-                }
-            }
-        }
-
-        int[] linkStart = new int[cells.Count + 1];
-        foreach ((int from, NavLink _) in pending)
-        {
-            linkStart[from + 1]++;
-        }
-
-        for (int k = 0; k < cells.Count; k++)
-        {
-            linkStart[k + 1] += linkStart[k];
-        }
-
-        var links = new NavLink[pending.Count];
-        int[] fill = new int[cells.Count];
-        foreach ((int from, NavLink link) in pending)
-        {
-            links[linkStart[from] + fill[from]++] = link;
-        }
-
-        return (linkStart, links);
-    }
-
-    private bool Shrink(float a, float b, out float lo, out float hi)
-    {
-        float len = b - a;
-        float m = MathF.Min(MathF.Max(0f, PortalMargin), len * 0.25f);
-        lo = a + m;
-        hi = b - m;
-        return len > Snap;
     }
 
     private static bool Clip(NavRect r, NavRect to, out NavRect clipped)
