@@ -29,7 +29,13 @@ public sealed class TouchZone : Component, IPointerHandler, ITintSource
 
     public Image? Icon;
 
-    public bool IsPressed => pointerCount > 0;
+    /// <summary>
+    /// On the desktop the hardware key can stand in for a finger on the zone, so holding E works
+    /// whether or not the on-screen use button is showing. Off unless the scene turns it on.
+    /// </summary>
+    public bool KeyboardPresses;
+
+    public bool IsPressed => pointerCount > 0 || (KeyboardPresses && MappedKey != Key.None && GameObject.ActiveInHierarchy && Keyboard.IsDown(MappedKey));
 
     /// <summary>Shown and hit-testable; false hides the zone's object.</summary>
     public bool Visible

@@ -1,0 +1,19 @@
+using Vorna.Platform.Animation;
+using Vorna.Platform.Core;
+using Vorna.Platform.Physics;
+
+namespace Vorna.Game.scenes.House;
+
+/// <summary>Opens the old trunk when the player steps up to it; the chest's own hook then pays.</summary>
+public sealed class ChestOpener : Component
+{
+    public Animator? chest;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.CompareTag("Player"))
+        {
+            chest?.SetBool("open", true);
+        }
+    }
+}
