@@ -5,7 +5,8 @@ namespace Vorna.Game.scenes.Levels;
 /// <summary>
 /// A hiding spot in a wardrobe or under a bed. The trigger zone is a box of
 /// <see cref="ZoneSize"/> whose bottom face is centred on <see cref="ZonePosition"/>, turned
-/// like the furniture by <see cref="ZoneYaw"/>; the camera
+/// like the furniture by <see cref="ZoneYaw"/>; it shares the furniture's back face and reaches
+/// out past its front and sides. The camera
 /// that replaces the player's view sits at <see cref="CameraPosition"/>, looking along its +z
 /// turned by <see cref="CameraYaw"/>.
 /// </summary>

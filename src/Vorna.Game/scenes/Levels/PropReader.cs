@@ -14,6 +14,9 @@ internal sealed class PropReader
     ];
 
     private static readonly Color LampColour = new(1f, 0.82f, 0.6f);
+
+    /// <summary>How far a hiding spot's zone reaches past the furniture's sides and front.</summary>
+    private const float HideReach = 0.7f;
     private readonly StatementSet set;
     private readonly HouseReader house;
 
@@ -150,7 +153,7 @@ internal sealed class PropReader
 
             Vector3 camera = s.Vector("camera");
             float cameraYaw = s.Number("camera-yaw", f.Yaw);
-            Vector3 zone = s.Size("zone", new Vector3(f.Size.X + 1.4f, 2f, f.Size.Z + 1.4f));
+            Vector3 zone = s.Size("zone", new Vector3(f.Size.X + (2f * HideReach), 2f, f.Size.Z + HideReach));
             s.Finish();
             bool inside = Footprint.Of(f.Position, f.Yaw, f.Size).Contains(camera.X, camera.Z)
                 && camera.Y >= f.Position.Y && camera.Y <= f.Position.Y + f.Size.Y;
@@ -159,7 +162,23 @@ internal sealed class PropReader
                 throw s.Fail($"camera {LevelText.Of(camera)} is not inside {f.Kind.ToString().ToLowerInvariant()} '{f.Name}'");
             }
 
-            HidingSpots.Add(new HidingSpotDef(name, s.Line, f, camera, cameraYaw, f.Position with { Y = 0f }, zone, f.Yaw));
+            // The zone starts at the furniture's back, which usually stands against a wall, and
+            // reaches out in front, so it never pokes through that wall into the next room.
+            float yawRad = f.Yaw * MathF.PI / 180f;
+            Vector3 front = new(MathF.Sin(yawRad), 0f, MathF.Cos(yawRad));
+            Vector3 zoneAt = (f.Position with { Y = 0f }) + (front * ((zone.Z - f.Size.Z) * 0.5f));
+            RoomDef room = RequireInside(s, f.Position);
+            Footprint plan = Footprint.Of(zoneAt, f.Yaw, zone);
+            foreach (RoomDef other in house.Rooms)
+            {
+                const float m = LevelDefinition.WallThickness * 0.5f;
+                if (!ReferenceEquals(other, room) && plan.Overlaps(other.X + m, other.Z + m, other.MaxX - m, other.MaxZ - m))
+                {
+                    throw s.Fail($"its zone reaches through the wall into room '{other.Name}' (give a smaller zone=)");
+                }
+            }
+
+            HidingSpots.Add(new HidingSpotDef(name, s.Line, f, camera, cameraYaw, zoneAt, zone, f.Yaw));
         }
     }
 
@@ -227,7 +246,7 @@ internal sealed class PropReader
             Vector3 figure = s.Vector("figure");
             float figureYaw = s.Number("figure-yaw", 0f);
             s.Finish();
-            RequireInside(s, at);
+            RequireBox(s, at, 0f, size);
             RequireInside(s, figure);
             Scares.Add(new ScareDef(tag, s.Line, at, size, figure, figureYaw));
         }
@@ -239,6 +258,7 @@ internal sealed class PropReader
         Vector3 exitAt = exit.Vector("at");
         Vector3 exitSize = exit.Size("size");
         exit.Finish();
+        RequireBox(exit, exitAt, 0f, exitSize);
         RoomDef exitRoom = RequireInside(exit, exitAt);
         if (!exitRoom.Outside)
         {
@@ -312,7 +332,7 @@ internal sealed class PropReader
             }
         }
 
-        if (at.Y + size.Y > room.Height)
+        if (!room.Outside && at.Y + size.Y > room.Height)
         {
             throw s.Fail($"is taller than room '{room.Name}' allows");
         }
