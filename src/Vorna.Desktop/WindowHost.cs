@@ -98,6 +98,8 @@ internal static class WindowHost
     {
         bool bench = o.BenchFrames > 0;
         var times = new FrameTimes(Math.Max(1, o.BenchFrames));
+        var stepTimes = new FrameTimes(Math.Max(1, o.BenchFrames));
+        var drawTimes = new FrameTimes(Math.Max(1, o.BenchFrames));
         bool shotPending = o.ScreenshotFile is not null;
         long allocStart = 0;
         bool timing = false;
@@ -115,6 +117,7 @@ internal static class WindowHost
             }
 
             Engine.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            long stepped = Stopwatch.GetTimestamp();
             int w = Raylib.GetScreenWidth();
             int h = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();
@@ -131,6 +134,7 @@ internal static class WindowHost
                 ScreenCapture.Save(o.ScreenshotFile!);
             }
 
+            long drawn = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             frame++;
             if (bench)
@@ -146,11 +150,13 @@ internal static class WindowHost
                 else
                 {
                     times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    stepTimes.Add(Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds);
+                    drawTimes.Add(Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds);
                     drawCalls += renderer.DrawCalls;
                     if (times.Full)
                     {
                         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
-                        PrintBench(times, allocated, drawCalls, renderer);
+                        PrintBench(times, stepTimes, drawTimes, allocated, drawCalls, renderer);
                         return 0;
                     }
                 }
@@ -165,12 +171,17 @@ internal static class WindowHost
         return 0;
     }
 
-    private static void PrintBench(FrameTimes times, long allocated, long drawCalls, SceneRenderer renderer)
+    private static void PrintBench(FrameTimes times, FrameTimes step, FrameTimes draw, long allocated, long drawCalls, SceneRenderer renderer)
     {
         CultureInfo inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"frames: {times.Count} frames"));
         Console.WriteLine(string.Create(inv, $"frame_median: {times.Median():F2} ms"));
         Console.WriteLine(string.Create(inv, $"frame_worst: {times.Worst():F2} ms"));
+        // Where a frame goes: the simulation, issuing the draws, and showing the frame (the
+        // software rasteriser finishes its work there).
+        Console.WriteLine(string.Create(inv, $"step_median: {step.Median():F2} ms"));
+        Console.WriteLine(string.Create(inv, $"draw_median: {draw.Median():F2} ms"));
+        Console.WriteLine(string.Create(inv, $"present_median: {times.Median() - step.Median() - draw.Median():F2} ms"));
         Console.WriteLine(string.Create(inv, $"alloc_per_frame: {(double)allocated / times.Count:F1} B"));
         Console.WriteLine(string.Create(inv, $"draw_calls: {(double)drawCalls / times.Count:F1} calls"));
         Console.WriteLine(string.Create(inv, $"static_meshes: {renderer.StaticBatchCount} meshes"));

@@ -1,9 +1,17 @@
 namespace Vorna.Desktop.Rendering;
 
-/// <summary>GLSL 330 of the world's one lighting shader.</summary>
+/// <summary>
+/// GLSL 330 of the world's lighting shader. It is compiled once per number of point lights
+/// (POINT_COUNT, 0 to 8): the software rasteriser we run under pays dearly for a loop whose
+/// length is a uniform (a 1280x720 frame took twice as long), and nothing for one it can unroll.
+/// </summary>
 internal static class LitShaderSource
 {
     public const int MaxPointLights = 8;
+
+    /// <summary>The fragment shader for a fixed number of point lights.</summary>
+    public static string FragmentFor(int pointCount) =>
+        Fragment.Replace("#version 330\n", $"#version 330\n#define POINT_COUNT {pointCount}\n", StringComparison.Ordinal);
 
     public const string Vertex = """
         #version 330
@@ -52,10 +60,11 @@ internal static class LitShaderSource
         uniform vec3 fogColor;
         uniform float fogDensity;
 
-        uniform int pointCount;
-        uniform vec3 pointPosition[8];
-        uniform vec3 pointColor[8];
-        uniform float pointRange[8];
+        #if POINT_COUNT > 0
+        uniform vec3 pointPosition[POINT_COUNT];
+        uniform vec3 pointColor[POINT_COUNT];
+        uniform float pointRange[POINT_COUNT];
+        #endif
 
         uniform int spotOn;
         uniform vec3 spotPosition;
@@ -87,13 +96,15 @@ internal static class LitShaderSource
 
             vec3 n = normalize(fragNormal);
             vec3 light = ambient;
-            for (int i = 0; i < pointCount; i++)
+            #if POINT_COUNT > 0
+            for (int i = 0; i < POINT_COUNT; i++)
             {
                 vec3 toLight = pointPosition[i] - fragPosition;
                 float d = length(toLight);
                 vec3 l = toLight / max(d, 0.0001);
                 light += pointColor[i] * max(dot(n, l), 0.0) * falloff(d, pointRange[i]);
             }
+            #endif
 
             if (spotOn == 1)
             {

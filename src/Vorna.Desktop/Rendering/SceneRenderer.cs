@@ -14,7 +14,7 @@ namespace Vorna.Desktop.Rendering;
 /// Draws the main camera's view: static geometry merged per material into a few large meshes
 /// (rebuilt when the static set changes), moving renderers one by one after frustum culling,
 /// all through one lighting shader with ambient light, the nearest point lights, the flashlight
-/// and fog. A steady frame allocates nothing: every buffer is kept between frames.
+/// and fog (see <see cref="LitProgram"/>). A steady frame allocates nothing: every buffer is kept between frames.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -30,59 +30,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector3[] pointPosition = new Vector3[MaxPoints];
     private readonly Vector3[] pointColor = new Vector3[MaxPoints];
     private readonly float[] pointRange = new float[MaxPoints];
-    private readonly Shader shader;
+    private readonly LitProgram[] programs = new LitProgram[MaxPoints + 1];
+    private LitProgram program;
     private RlMaterial material;
     private int builtVersion = int.MinValue;
 
-    private readonly int locTiling;
-    private readonly int locEmissive;
-    private readonly int locUnlit;
-    private readonly int locViewPos;
-    private readonly int locAmbient;
-    private readonly int locFogColor;
-    private readonly int locFogDensity;
-    private readonly int locPointCount;
-    private readonly int locPointPosition;
-    private readonly int locPointColor;
-    private readonly int locPointRange;
-    private readonly int locSpotOn;
-    private readonly int locSpotPosition;
-    private readonly int locSpotDirection;
-    private readonly int locSpotColor;
-    private readonly int locSpotRange;
-    private readonly int locSpotCosOuter;
-    private readonly int locSpotCosInner;
-
     public SceneRenderer()
     {
-        shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        if (!Raylib.IsShaderValid(shader))
+        // Every variant up front: compiling one on the frame a lamp comes into reach would stall it.
+        for (int i = 0; i <= MaxPoints; i++)
         {
-            Log.Error("The lighting shader did not compile; the world is drawn unlit");
+            programs[i] = new LitProgram(i);
         }
 
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
-        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
-        locTiling = Raylib.GetShaderLocation(shader, "tiling");
-        locEmissive = Raylib.GetShaderLocation(shader, "emissive");
-        locUnlit = Raylib.GetShaderLocation(shader, "unlit");
-        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
-        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
-        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        locFogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
-        locPointCount = Raylib.GetShaderLocation(shader, "pointCount");
-        locPointPosition = Raylib.GetShaderLocation(shader, "pointPosition");
-        locPointColor = Raylib.GetShaderLocation(shader, "pointColor");
-        locPointRange = Raylib.GetShaderLocation(shader, "pointRange");
-        locSpotOn = Raylib.GetShaderLocation(shader, "spotOn");
-        locSpotPosition = Raylib.GetShaderLocation(shader, "spotPosition");
-        locSpotDirection = Raylib.GetShaderLocation(shader, "spotDirection");
-        locSpotColor = Raylib.GetShaderLocation(shader, "spotColor");
-        locSpotRange = Raylib.GetShaderLocation(shader, "spotRange");
-        locSpotCosOuter = Raylib.GetShaderLocation(shader, "spotCosOuter");
-        locSpotCosInner = Raylib.GetShaderLocation(shader, "spotCosInner");
+        program = programs[0];
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        material.Shader = program.Shader;
     }
 
     /// <summary>Meshes drawn in the last frame.</summary>
@@ -153,7 +116,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UnloadBatches();
         movingMeshes.UnloadAll();
         textures.UnloadAll();
-        Raylib.UnloadShader(shader);
+        foreach (LitProgram p in programs)
+        {
+            p.Dispose();
+        }
     }
 
     private void DrawMesh(VMaterial m, Mesh mesh, Matrix4x4 world)
@@ -163,24 +129,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector2 tiling = m.Tiling;
         Vector3 emissive = Rgb(m.Emissive, 1f);
         int unlit = m.Unlit ? 1 : 0;
-        Raylib.SetShaderValue(shader, locTiling, &tiling, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, locEmissive, &emissive, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locUnlit, &unlit, ShaderUniformDataType.Int);
+        Shader shader = program.Shader;
+        Raylib.SetShaderValue(shader, program.Tiling, &tiling, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, program.Emissive, &emissive, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.Unlit, &unlit, ShaderUniformDataType.Int);
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
         DrawCalls++;
     }
 
     private void SetFrameUniforms(Camera cam, Vector3 eye)
     {
+        int count = ChoosePointLights(eye, cam.FarClip);
+        program = programs[count];
+        material.Shader = program.Shader;
+        Shader shader = program.Shader;
+
         Vector3 ambient = Rgb(RenderSettings.AmbientColor, 1f);
         Vector3 fog = Rgb(RenderSettings.FogColor, 1f);
         float density = RenderSettings.FogDensity;
-        Raylib.SetShaderValue(shader, locViewPos, &eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locAmbient, &ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locFogColor, &fog, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locFogDensity, &density, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, program.ViewPos, &eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.Ambient, &ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.FogColor, &fog, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.FogDensity, &density, ShaderUniformDataType.Float);
 
-        int count = ChoosePointLights(eye, cam.FarClip);
         for (int i = 0; i < count; i++)
         {
             Light l = chosen[i];
@@ -189,28 +160,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
             pointRange[i] = l.Range;
         }
 
-        Raylib.SetShaderValue(shader, locPointCount, &count, ShaderUniformDataType.Int);
         if (count > 0)
         {
             fixed (Vector3* p = pointPosition)
             {
-                Raylib.SetShaderValueV(shader, locPointPosition, p, ShaderUniformDataType.Vec3, count);
+                Raylib.SetShaderValueV(shader, program.PointPosition, p, ShaderUniformDataType.Vec3, count);
             }
 
             fixed (Vector3* c = pointColor)
             {
-                Raylib.SetShaderValueV(shader, locPointColor, c, ShaderUniformDataType.Vec3, count);
+                Raylib.SetShaderValueV(shader, program.PointColor, c, ShaderUniformDataType.Vec3, count);
             }
 
             fixed (float* r = pointRange)
             {
-                Raylib.SetShaderValueV(shader, locPointRange, r, ShaderUniformDataType.Float, count);
+                Raylib.SetShaderValueV(shader, program.PointRange, r, ShaderUniformDataType.Float, count);
             }
         }
 
         Light? spot = RenderWorld.FindFlashlight(cam);
         int spotOn = spot is not null && spot.Intensity > 0f && spot.Range > 0f ? 1 : 0;
-        Raylib.SetShaderValue(shader, locSpotOn, &spotOn, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, program.SpotOn, &spotOn, ShaderUniformDataType.Int);
         if (spot is not null && spotOn == 1)
         {
             Vector3 position = spot.Transform.Position;
@@ -220,12 +190,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float halfAngle = Math.Clamp(spot.SpotAngle, 1f, 179f) * 0.5f * (MathF.PI / 180f);
             float cosOuter = MathF.Cos(halfAngle);
             float cosInner = MathF.Cos(halfAngle * 0.6f);
-            Raylib.SetShaderValue(shader, locSpotPosition, &position, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, locSpotDirection, &direction, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, locSpotColor, &color, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, locSpotRange, &range, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, locSpotCosOuter, &cosOuter, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, locSpotCosInner, &cosInner, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, program.SpotPosition, &position, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, program.SpotDirection, &direction, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, program.SpotColor, &color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, program.SpotRange, &range, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, program.SpotCosOuter, &cosOuter, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, program.SpotCosInner, &cosInner, ShaderUniformDataType.Float);
         }
     }
 
