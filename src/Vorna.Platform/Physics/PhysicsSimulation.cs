@@ -228,6 +228,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         if (rb?.Link is { } owned && owned.Sim == this)
         {
             link = owned;
+            link.Colliders.Add(c);
         }
         else
         {
@@ -239,11 +240,6 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
             link.Colliders.Add(c);
             link.SeenVersion = link.Frame.Version;
             Teleport(link);
-        }
-
-        if (link.Colliders.Count == 0 || link.Colliders[^1] != c)
-        {
-            link.Colliders.Add(c);
         }
 
         c.Link = link;
