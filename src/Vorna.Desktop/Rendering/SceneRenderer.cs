@@ -25,6 +25,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<StaticBatch> batches = [];
     private readonly List<Mesh> batchMeshes = [];
     private readonly HashSet<MeshData> keep = new(ReferenceEqualityComparer.Instance);
+    private int[] order = [];
+    private float[] orderDistance = [];
     private readonly Light[] chosen = new Light[MaxPoints];
     private readonly float[] chosenScore = new float[MaxPoints];
     private readonly Vector3[] pointPosition = new Vector3[MaxPoints];
@@ -84,12 +86,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         SetFrameUniforms(cam, eye);
 
+        // Near batches first: the depth test then rejects what they hide before it is shaded.
+        float fogEnd = RenderSettings.FogCullDistance;
+        int visible = 0;
         for (int i = 0; i < batches.Count; i++)
         {
-            if (frustum.Intersects(batches[i].WorldBounds))
+            StaticBatch b = batches[i];
+            float d = b.WorldBounds.DistanceTo(eye);
+            if ((d > fogEnd && !b.Material.Unlit) || !frustum.Intersects(b.WorldBounds))
             {
-                DrawMesh(batches[i].Material, batchMeshes[i], Matrix4x4.Identity);
+                continue;
             }
+
+            int at = visible++;
+            while (at > 0 && orderDistance[at - 1] > d)
+            {
+                order[at] = order[at - 1];
+                orderDistance[at] = orderDistance[at - 1];
+                at--;
+            }
+
+            order[at] = i;
+            orderDistance[at] = d;
+        }
+
+        for (int k = 0; k < visible; k++)
+        {
+            DrawMesh(batches[order[k]].Material, batchMeshes[order[k]], Matrix4x4.Identity);
         }
 
         IReadOnlyList<MeshRenderer> moving = RenderWorld.MovingRenderers;
@@ -102,7 +125,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             Matrix4x4 world = RenderMath.WorldMatrix(r.Transform);
-            if (frustum.Intersects(r.Mesh.LocalBounds.Transform(world)))
+            Bounds bounds = r.Mesh.LocalBounds.Transform(world);
+            if ((r.Material.Unlit || bounds.DistanceTo(eye) <= fogEnd) && frustum.Intersects(bounds))
             {
                 DrawMesh(r.Material, movingMeshes.Get(r.Mesh), world);
             }
@@ -257,6 +281,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         builtVersion = RenderWorld.StaticVersion;
+        order = new int[batches.Count];
+        orderDistance = new float[batches.Count];
 
         // A new static set usually means a new scene: drop moving meshes nobody uses now.
         keep.Clear();

@@ -26,6 +26,12 @@ public static class RenderSettings
         return MathF.Exp(-(d * d));
     }
 
+    /// <summary>
+    /// Distance past which fog leaves less than one step of 255 of a surface's colour, so the
+    /// surface looks exactly like the fog and need not be drawn; infinite without fog.
+    /// </summary>
+    public static float FogCullDistance => FogDensity > 0f ? MathF.Sqrt(MathF.Log(255f)) / FogDensity : float.PositiveInfinity;
+
     internal static void Reset()
     {
         AmbientColor = DefaultAmbient;

@@ -26,8 +26,8 @@ public sealed class HouseKitTests : EngineTest
 
         Assert.All(RenderWorld.StaticRenderers, r => Assert.True(r.Mesh is not null && r.Material is not null));
         List<StaticBatch> batches = StaticBatcher.Build(RenderWorld.StaticRenderers);
-        Assert.True(batches.Count <= 16, $"{batches.Count} static meshes");
-        Assert.Equal(batches.Select(b => b.Material).Distinct().Count(), batches.Count);
+        int renderers = RenderWorld.StaticRenderers.Count;
+        Assert.True(batches.Count * 2 <= renderers, $"{renderers} static renderers made {batches.Count} meshes");
     }
 
     [Fact]

@@ -22,24 +22,38 @@ public sealed class StaticBatcherTests : EngineTest
     }
 
     [Fact]
-    public void Static_renderers_merge_into_one_mesh_per_material_in_world_space()
+    public void Static_renderers_merge_per_material_and_floor_cell_in_world_space()
     {
         new HeadlessRunner().Build("batch", _ =>
         {
-            Piece("w1", Wall, new Vector3(10f, 0f, 0f));
-            Piece("w2", Wall, new Vector3(-10f, 0f, 0f));
-            Piece("f1", Floor, new Vector3(0f, -5f, 0f));
-            Piece("moving", Wall, new Vector3(0f, 50f, 0f), isStatic: false);
+            Piece("w1", Wall, new Vector3(10f, 0f, 1f));
+            Piece("w2", Wall, new Vector3(12f, 0f, 3f));
+            Piece("far wall", Wall, new Vector3(-10f, 0f, 1f));
+            Piece("f1", Floor, new Vector3(11f, -5f, 2f));
+            Piece("moving", Wall, new Vector3(11f, 50f, 2f), isStatic: false);
         });
 
         List<StaticBatch> batches = StaticBatcher.Build(RenderWorld.StaticRenderers);
 
-        Assert.Equal(2, batches.Count);
-        StaticBatch walls = Assert.Single(batches, b => b.Material == Wall);
-        Assert.Equal(48, walls.Mesh.VertexCount);
-        Assert.Equal(new Bounds(new Vector3(-10.5f, -0.5f, -0.5f), new Vector3(10.5f, 0.5f, 0.5f)), walls.WorldBounds);
-        Assert.Equal(24, Assert.Single(batches, b => b.Material == Floor).Mesh.VertexCount);
+        Assert.Equal(3, batches.Count);
+        Assert.Equal([Wall, Wall, Floor], batches.Select(b => b.Material));
+        StaticBatch near = batches[0];
+        Assert.Equal(48, near.Mesh.VertexCount);
+        Assert.Equal(new Bounds(new Vector3(9.5f, -0.5f, 0.5f), new Vector3(12.5f, 0.5f, 3.5f)), near.WorldBounds);
+        Assert.Equal(24, batches[1].Mesh.VertexCount);
+        Assert.Equal(-10f, batches[1].WorldBounds.Center.X, 4);
         Assert.Single(RenderWorld.MovingRenderers);
+    }
+
+    [Fact]
+    public void Fog_cull_distance_is_where_fog_leaves_less_than_one_colour_step()
+    {
+        RenderSettings.FogDensity = 0.1f;
+        float d = RenderSettings.FogCullDistance;
+        Assert.InRange(RenderSettings.FogFactor(d), 1f / 256f, 1f / 254f);
+        Assert.True(RenderSettings.FogFactor(d * 0.9f) > 1f / 255f);
+        RenderSettings.FogDensity = 0f;
+        Assert.True(float.IsPositiveInfinity(RenderSettings.FogCullDistance));
     }
 
     [Fact]
