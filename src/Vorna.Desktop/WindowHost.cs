@@ -47,22 +47,25 @@ internal static class WindowHost
             Raylib.ToggleBorderlessWindowed();
         }
 
-        int code;
-        using (var renderer = new SceneRenderer())
+        // Progress is written even when something below throws.
+        try
         {
+            using var renderer = new SceneRenderer();
             Overlays.CreateDiscovered(typeof(WindowHost).Assembly);
-            code = StartGame(o.Scene);
+            int code = StartGame(o.Scene);
             if (code == 0)
             {
                 code = Loop(o, renderer);
             }
 
             Overlays.DisposeAll();
+            return code;
         }
-
-        PreferenceStore.Flush();
-        Raylib.CloseWindow();
-        return code;
+        finally
+        {
+            PreferenceStore.Flush();
+            Raylib.CloseWindow();
+        }
     }
 
     private static int StartGame(string? scene)
