@@ -26,7 +26,8 @@ internal static class GameHooks
     /// <summary>Runs the level checker; null when the game has none yet.</summary>
     public static int? RunLevelChecks()
     {
-        MethodInfo? run = GameAssembly.GetType("Vorna.Game.scenes.Checking.LevelChecker")?.GetMethod("RunAll", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
+        Type? checker = GameAssembly.GetType("Vorna.Game.scenes.Checking.LevelChecker") ?? GameAssembly.GetType("Vorna.Game.scenes.LevelChecker");
+        MethodInfo? run = checker?.GetMethod("RunAll", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
         if (run is null)
         {
             return null;
