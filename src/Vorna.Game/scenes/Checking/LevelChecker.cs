@@ -114,7 +114,8 @@ public static class LevelChecker
         {
             foreach (Transform spot in pair.keyPoints)
             {
-                if (!sampler.TryNearest(spot.Position, out Vector3 near) || Flat(near, spot.Position) > 2.5f || mesh.FindPath(start, near, path) != NavPathStatus.Complete)
+                // Some spot of the floor, reachable from the start, must see the key spot from a standing eye.
+                if (!Vantage.Find(mesh, null, spot.Position, 3.6f, p => mesh.FindPath(start, p, path) == NavPathStatus.Complete, out _))
                 {
                     return $"the navigation mesh does not reach key spot {Fmt(spot.Position)}";
                 }

@@ -43,7 +43,7 @@ public sealed class RoomSampler
                     continue;
                 }
 
-                if (mesh.FindPolygon(p) >= 0)
+                if (OnMesh(mesh, p))
                 {
                     onMesh = p;
                     return true;
@@ -53,5 +53,18 @@ public sealed class RoomSampler
 
         onMesh = target;
         return false;
+    }
+
+    /// <summary>Whether a floor point lies on the mesh itself (not just near it).</summary>
+    public static bool OnMesh(NavMesh mesh, Vector3 p)
+    {
+        if (!mesh.SamplePosition(p, out Vector3 on))
+        {
+            return false;
+        }
+
+        float dx = on.X - p.X;
+        float dz = on.Z - p.Z;
+        return (dx * dx) + (dz * dz) < 0.0004f;
     }
 }

@@ -24,7 +24,10 @@ public sealed class ScriptedPlayer : Component
     private BuiltLevel world = null!;
     private RoomSampler sampler = null!;
     private NavMesh planner = null!;
+
+    internal NavMesh Planner => planner;
     private Door? swinging;
+    private NavPathStatus lastStatus;
     private Vector3 standAt;
     private Vector3 aimAt;
     private int corner;
@@ -38,6 +41,8 @@ public sealed class ScriptedPlayer : Component
     private float waitTimer;
     private Goal goal;
     private int goalPair = -1;
+
+    private const float EyeHeight = Vantage.EyeHeight;
 
     private enum Goal
     {
@@ -63,7 +68,7 @@ public sealed class ScriptedPlayer : Component
     public string? Failure { get; private set; }
 
     /// <summary>Where it stands, where it is going and what it aims at, for a failure report.</summary>
-    public string State => FormattableString.Invariant($"{Activity}: at {Transform.Position}, standing point {standAt}, aim {aimAt}, path {path.Count} corners (next {corner}), yaw {motor.yaw:0}, pitch {motor.pitch:0}");
+    public string State => FormattableString.Invariant($"{Activity}: at {Transform.Position}, standing point {standAt}, aim {aimAt}, path {lastStatus} {path.Count} corners (next {corner}), islands {planner.IslandCount}, yaw {motor.yaw:0}, pitch {motor.pitch:0}");
 
     public void Setup(BuiltLevel level)
     {
@@ -112,7 +117,8 @@ public sealed class ScriptedPlayer : Component
         Vector3 eye = motor.eye!.Position;
         Vector3 pos = Transform.Position;
         float left = FlatDistance(pos, standAt);
-        if (left <= 0.5f || (goal == Goal.Exit && left <= 0.6f) || (goal is Goal.Key or Goal.Lock && stuckCount >= 2 && left <= 1.5f))
+        float arrive = goal == Goal.MainDoor ? 0.12f : 0.3f;
+        if (left <= arrive || (goal == Goal.Exit && left <= 0.6f) || (goal is Goal.Key or Goal.Lock && stuckCount >= 2 && left <= 0.8f))
         {
             Use(eye, dt);
             return;
@@ -132,9 +138,9 @@ public sealed class ScriptedPlayer : Component
         foreach (keyController k in locks.DoorCon)
         {
             int i = Array.IndexOf(locks.DoorCon, k);
-            if (!k.keyPick && k.key is { } key && key.ActiveInHierarchy && Reachable(pos, StandingPointNear(key.Transform.Position, 0.9f)))
+            if (!k.keyPick && k.key is { } key && key.ActiveInHierarchy && FindVantage(pos, key, key.Transform.Position, 3.6f, out Vector3 spot))
             {
-                return Set(Goal.Key, i, key.Transform.Position, 0.9f);
+                return Set(Goal.Key, i, spot, key.Transform.Position);
             }
         }
 
@@ -142,36 +148,31 @@ public sealed class ScriptedPlayer : Component
         {
             keyController k = locks.DoorCon[i];
             GameObject lockObject = world.LockObjects[i];
-            if (k.keyPick && !k.lockUnlock && lockObject.IsAlive)
+            if (k.keyPick && !k.lockUnlock && lockObject.IsAlive && FindVantage(pos, lockObject, lockObject.Transform.Position, 2.4f, out Vector3 spot))
             {
-                // A lock faces into the room it is used from.
-                Vector3 front = lockObject.Transform.Position + (lockObject.Transform.Forward * 1.3f);
-                Vector3 back = lockObject.Transform.Position - (lockObject.Transform.Forward * 1.3f);
-                Vector3 stand = Reachable(pos, Snap(front)) ? front : back;
-                if (Reachable(pos, Snap(stand)))
-                {
-                    goal = Goal.Lock;
-                    goalPair = i;
-                    standAt = Snap(stand);
-                    aimAt = lockObject.Transform.Position;
-                    path.Clear();
-                    return true;
-                }
+                return Set(Goal.Lock, i, spot, lockObject.Transform.Position);
             }
         }
 
         bool allOpen = locks.DoorCon.Length > 0 && Array.TrueForAll(locks.DoorCon, k => k.lockUnlock);
         if (allOpen && !opened.Contains(world.MainDoor))
         {
+            // The main door answers only within a metre, so look for a place right in front of it,
+            // on the house side (the exit zone is on the other).
             Transform leaf = world.MainDoor.Transform;
-            Vector3 inside = leaf.Position - (leaf.Forward * 0.75f);
-            Vector3 outside = leaf.Position + (leaf.Forward * 0.75f);
             Vector3 exit = world.ExitZone.Transform.Position;
-            goal = Goal.MainDoor;
-            standAt = Snap(FlatDistance(inside, exit) > FlatDistance(outside, exit) ? inside : outside);
-            aimAt = leaf.Position;
-            path.Clear();
-            return true;
+            Vector3 inward = -leaf.Forward;
+            if (FlatDistance(leaf.Position + inward, exit) < FlatDistance(leaf.Position - inward, exit))
+            {
+                inward = -inward;
+            }
+
+            Vector3 target = leaf.Position + (inward * 0.03f);
+            target.Y = EyeHeight;
+            if (FindVantage(pos, world.MainDoor.GameObject, target, 0.95f, out Vector3 spot))
+            {
+                return Set(Goal.MainDoor, -1, spot, target);
+            }
         }
 
         if (opened.Contains(world.MainDoor))
@@ -186,15 +187,19 @@ public sealed class ScriptedPlayer : Component
         return false;
     }
 
-    private bool Set(Goal g, int pair, Vector3 target, float reach)
+    private bool Set(Goal g, int pair, Vector3 stand, Vector3 target)
     {
         goal = g;
         goalPair = pair;
-        standAt = StandingPointNear(target, reach);
+        standAt = stand;
         aimAt = target;
         path.Clear();
         return true;
     }
+
+    /// <summary>A reachable place on the floor from which the view ray reaches the target within reach.</summary>
+    private bool FindVantage(Vector3 from, GameObject target, Vector3 aim, float reach, out Vector3 spot) =>
+        Vantage.Find(planner, target, aim, reach, p => Reachable(from, p), out spot);
 
     private bool GoalReached() => goal switch
     {
@@ -244,8 +249,7 @@ public sealed class ScriptedPlayer : Component
         {
             // Aimed and held for three seconds without effect: step aside and try again.
             useTimer = 0f;
-            standAt = StandingPointNear(aimAt, 1.6f);
-            path.Clear();
+            goal = Goal.None;
         }
     }
 
@@ -288,8 +292,17 @@ public sealed class ScriptedPlayer : Component
         }
 
         along = Vector3.Normalize(along);
-        Vector3 centre = leaf.Position + (along * 0.12f);
-        world.NavBuilder.AddObstacle(new Vector2(centre.X, centre.Z), new Vector2(MathF.Max(0.05f, (width * 0.5f) - 0.12f), 0.03f), leaf.EulerAngles.Y);
+
+        // Only the far part of the leaf: near the hinge it stands in the wall's own clearance,
+        // and blocking it there would close the doorway on the mesh.
+        const float skip = 0.45f;
+        if (width <= skip + 0.05f)
+        {
+            return;
+        }
+
+        Vector3 centre = hinge + (along * ((width + skip) * 0.5f));
+        world.NavBuilder.AddObstacle(new Vector2(centre.X, centre.Z), new Vector2((width - skip) * 0.5f, 0.03f), leaf.EulerAngles.Y);
         planner = world.NavBuilder.Build();
         sampler = new RoomSampler(planner, world.Definition.Rooms);
         path.Clear();
@@ -301,9 +314,15 @@ public sealed class ScriptedPlayer : Component
         replanTimer -= dt;
         if (path.Count == 0 || replanTimer <= 0f)
         {
-            mesh.FindPath(pos, standAt, path);
+            lastStatus = mesh.FindPath(pos, standAt, path);
             corner = path.Count > 1 ? 1 : 0;
             replanTimer = 1f;
+            if (lastStatus != NavPathStatus.Complete && goal != Goal.Exit)
+            {
+                // An opened door has cut the way since the goal was chosen: choose again.
+                goal = Goal.None;
+                return;
+            }
         }
 
         while (corner < path.Count - 1 && FlatDistance(pos, path[corner]) < 0.2f)
@@ -311,12 +330,8 @@ public sealed class ScriptedPlayer : Component
             corner++;
         }
 
-        if (path.Count == 0)
-        {
-            return;
-        }
-
-        Vector3 to = path[corner] - pos;
+        // With no corners left (the same polygon, or a bare path) head straight for the spot.
+        Vector3 to = (path.Count == 0 ? standAt : path[corner]) - pos;
         to.Y = 0f;
         Face(to);
         motor.pitch = 0f;
@@ -357,23 +372,6 @@ public sealed class ScriptedPlayer : Component
         motor.pitch = Math.Clamp(-MathF.Atan2(dir.Y, flat) * Angles.RadToDeg, -80f, 80f);
     }
 
-    private Vector3 StandingPointNear(Vector3 target, float reach)
-    {
-        Vector3 p = Snap(target);
-        if (FlatDistance(p, target) < reach)
-        {
-            // The target lies on open floor: stand just short of it, on the side we come from.
-            Vector3 back = Transform.Position - target;
-            back.Y = 0f;
-            if (back.LengthSquared() > 1e-4f)
-            {
-                p = Snap(target + (Vector3.Normalize(back) * MathF.Min(reach, 0.8f)));
-            }
-        }
-
-        return p;
-    }
-
     private Vector3 Snap(Vector3 p) => sampler.TryNearest(p, out Vector3 on) ? on : p;
 
     private bool Reachable(Vector3 from, Vector3 to)
@@ -383,7 +381,15 @@ public sealed class ScriptedPlayer : Component
             return false;
         }
 
-        // A path through a door that is still padlocked is no path yet.
+        // A path through a door that is still padlocked is no path yet, nor is a spot pressed against one.
+        foreach (Door d in world.Doors)
+        {
+            if (!d.Enabled && DistanceToLeaf(to, d) < 0.45f)
+            {
+                return false;
+            }
+        }
+
         for (int i = 1; i < path.Count; i++)
         {
             foreach (Door d in world.Doors)
@@ -414,6 +420,18 @@ public sealed class ScriptedPlayer : Component
         float t = Cross(q1 - p1, s) / den;
         float u = Cross(q1 - p1, r) / den;
         return t is >= 0f and <= 1f && u is >= 0f and <= 1f;
+    }
+
+    private static float DistanceToLeaf(Vector3 p, Door d)
+    {
+        Transform leaf = d.Transform;
+        Vector3 half = Vector3.Transform(Vector3.UnitX, leaf.Rotation) * (leaf.LossyScale.X * 0.5f);
+        var a = new Vector2(leaf.Position.X - half.X, leaf.Position.Z - half.Z);
+        var b = new Vector2(leaf.Position.X + half.X, leaf.Position.Z + half.Z);
+        var q = new Vector2(p.X, p.Z);
+        Vector2 ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(q - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+        return Vector2.Distance(q, a + (ab * t));
     }
 
     private static float FlatDistance(Vector3 a, Vector3 b)
