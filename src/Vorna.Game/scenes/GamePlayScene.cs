@@ -44,9 +44,9 @@ public static class GamePlayScene
         var bridge = new GameObject("Constant").AddComponent<Constant>();
         bridge.isTest = true;
 
-        RenderSettings.AmbientColor = new Color(0.10f, 0.095f, 0.10f);
+        RenderSettings.AmbientColor = new Color(0.15f, 0.14f, 0.15f);
         RenderSettings.FogColor = new Color(0.015f, 0.015f, 0.02f);
-        RenderSettings.FogDensity = 0.11f;
+        RenderSettings.FogDensity = 0.08f;
 
         var builder = new LevelBuilder(level);
         BuiltLevel world = builder.Build();
@@ -69,7 +69,7 @@ public static class GamePlayScene
         extra.SetActive(false);
         gm.enemyRoot = extra;
         LevelScreens.Build(gm, screens.Touch.GameObject);
-        new GameObject("EndKeys").AddComponent<DebugEndKeys>();
+        new GameObject("LevelKeys").AddComponent<LevelKeys>().manager = gm;
 
         Current = world;
         Manager = gm;
