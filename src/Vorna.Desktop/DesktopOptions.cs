@@ -19,6 +19,7 @@ public sealed class DesktopOptions
           --log-level info|error  drop log lines below this level
           --offline               act as if there were no network
           --check-levels          check the level files, print what is wrong, exit
+          --autoplay              let the level checker's scripted player walk the level on screen
           --bench-frames N        time N frames, print the figures, exit
           --no-ui                 draw the world only
           --dump-textures DIR     write the procedural textures to DIR as PNG, exit
@@ -48,6 +49,8 @@ public sealed class DesktopOptions
     public bool Offline { get; private set; }
 
     public bool CheckLevels { get; private set; }
+
+    public bool Autoplay { get; private set; }
 
     public int BenchFrames { get; private set; }
 
@@ -89,6 +92,9 @@ public sealed class DesktopOptions
                     break;
                 case "--check-levels":
                     o.CheckLevels = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
                     break;
                 case "--no-ui":
                     o.NoUi = true;

@@ -40,6 +40,7 @@ public static class Program
         }
 
         DeviceInfo.ForceOffline = o.Offline;
+        Vorna.Game.scenes.GamePlayScene.Autoplay = o.Autoplay;
         try
         {
             if (o.DumpTexturesTo is not null)

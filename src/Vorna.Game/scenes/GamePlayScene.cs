@@ -25,6 +25,9 @@ public static class GamePlayScene
 
     public static GameObject[] Players { get; private set; } = [];
 
+    /// <summary>Lets the scripted player walk every level this process builds (the window's --autoplay).</summary>
+    public static bool Autoplay { get; set; }
+
     public static void BuildFromProgress(Scene scene) => Build(scene, Preferences.Instance.Level);
 
     public static void Build(Scene scene, int levelNumber)
@@ -74,6 +77,13 @@ public static class GamePlayScene
         Current = world;
         Manager = gm;
         Players = players;
+        if (Autoplay)
+        {
+            // The scripted player types on a simulated keyboard; the real one would fight it.
+            Platform.Input.FrameInput.Device = null;
+            players[chosen].AddComponent<Checking.ScriptedPlayer>().Setup(world);
+        }
+
         Log.Info($"Level {level.Number} \"{level.Title}\" built: {world.NavMesh.PolygonCount} walkable polygons");
     }
 

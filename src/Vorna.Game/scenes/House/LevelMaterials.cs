@@ -29,6 +29,8 @@ public sealed class LevelMaterials
         DoorWood = Kit.DoorWood;
         Black = new Material("figure") { BaseColor = new Color(0.05f, 0.04f, 0.04f) };
         Pale = new Material("pale") { BaseColor = new Color(0.80f, 0.76f, 0.70f) };
+        Hair = new Material("hair") { BaseColor = new Color(0.42f, 0.41f, 0.40f), Texture = ProceduralTextures.Fabric };
+        Eyes = new Material("eyes") { BaseColor = new Color(0.9f, 0.1f, 0.05f), Emissive = new Color(0.8f, 0.05f, 0.02f) };
         MeterOff = new Material("meter-off") { BaseColor = new Color(0.15f, 0.05f, 0.05f) };
         MeterOn = new Material("meter-on") { BaseColor = new Color(0.1f, 1f, 0.2f), Emissive = new Color(0.1f, 0.9f, 0.2f) };
         Keypad = new Material("keypad") { BaseColor = new Color(0.18f, 0.19f, 0.2f) };
@@ -38,6 +40,10 @@ public sealed class LevelMaterials
     }
 
     public Material DoorWood { get; }
+
+    public Material Hair { get; }
+
+    public Material Eyes { get; }
 
     public Material Brass { get; }
 
