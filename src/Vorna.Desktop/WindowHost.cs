@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Vorna.Desktop.Audio;
 using Vorna.Desktop.Rendering;
 using Vorna.Platform.Core;
 using Vorna.Platform.Device;
@@ -51,11 +52,12 @@ internal static class WindowHost
         try
         {
             using var renderer = new SceneRenderer();
+            using RaylibAudioOutput? audio = RaylibAudioOutput.Open();
             Overlays.CreateDiscovered(typeof(WindowHost).Assembly);
             int code = StartGame(o.Scene);
             if (code == 0)
             {
-                code = Loop(o, renderer);
+                code = Loop(o, renderer, audio);
             }
 
             Overlays.DisposeAll();
@@ -97,7 +99,7 @@ internal static class WindowHost
         return 0;
     }
 
-    private static int Loop(DesktopOptions o, SceneRenderer renderer)
+    private static int Loop(DesktopOptions o, SceneRenderer renderer, RaylibAudioOutput? audio)
     {
         bool bench = o.BenchFrames > 0;
         var times = new FrameTimes(Math.Max(1, o.BenchFrames));
@@ -120,6 +122,7 @@ internal static class WindowHost
             }
 
             Engine.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            audio?.Update();
             long stepped = Stopwatch.GetTimestamp();
             int w = Raylib.GetScreenWidth();
             int h = Raylib.GetScreenHeight();
