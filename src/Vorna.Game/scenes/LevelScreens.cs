@@ -80,6 +80,13 @@ public static class LevelScreens
         rate.SetActive(false);
         gm.RateUsPanel = rate;
 
+        // The level-complete card offers the rate prompt; its two buttons bring the card back.
+        UiKit.Button(doneCard, "RateUs", "rate_now", new Vector2(1f, 0f), new Vector2(-80f, 30f), new Vector2(130f, 44f), () =>
+        {
+            done.SetActive(false);
+            rate.SetActive(true);
+        });
+
         gm.TouchControls = touchControls;
     }
 }
