@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Vorna.Platform.Diagnostics;
+using Vorna.Platform.Highlighting;
 using Vorna.Platform.Rendering;
 using Camera = Vorna.Platform.Rendering.Camera;
 using RlColor = Raylib_cs.Color;
@@ -112,10 +113,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         for (int k = 0; k < visible; k++)
         {
-            DrawMesh(batches[order[k]].Material, batchMeshes[order[k]], Matrix4x4.Identity);
+            DrawMesh(batches[order[k]].Material, batchMeshes[order[k]], Matrix4x4.Identity, Vector3.Zero);
         }
 
         IReadOnlyList<MeshRenderer> moving = RenderWorld.MovingRenderers;
+        bool anyHighlight = Highlighter.All.Count > 0;
         for (int i = 0; i < moving.Count; i++)
         {
             MeshRenderer r = moving[i];
@@ -128,7 +130,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Bounds bounds = r.Mesh.LocalBounds.Transform(world);
             if ((r.Material.Unlit || bounds.DistanceTo(eye) <= fogEnd) && frustum.Intersects(bounds))
             {
-                DrawMesh(r.Material, movingMeshes.Get(r.Mesh), world);
+                // A flashing highlight glows through the object's own colour.
+                Vector3 glow = Vector3.Zero;
+                if (anyHighlight)
+                {
+                    VColor h = Highlighter.ColorFor(r.GameObject);
+                    glow = new Vector3(h.R, h.G, h.B) * (0.7f * h.A);
+                }
+
+                DrawMesh(r.Material, movingMeshes.Get(r.Mesh), world, glow);
             }
         }
 
@@ -146,12 +156,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawMesh(VMaterial m, Mesh mesh, Matrix4x4 world)
+    private void DrawMesh(VMaterial m, Mesh mesh, Matrix4x4 world, Vector3 glow)
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(m.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.BaseColor);
         Vector2 tiling = m.Tiling;
-        Vector3 emissive = Rgb(m.Emissive, 1f);
+        Vector3 emissive = Rgb(m.Emissive, 1f) + glow;
         int unlit = m.Unlit ? 1 : 0;
         Shader shader = program.Shader;
         Raylib.SetShaderValue(shader, program.Tiling, &tiling, ShaderUniformDataType.Vec2);

@@ -198,6 +198,8 @@ public sealed class LevelBuilder
         Prims.Box("bow", key.Transform, key.Transform.TransformPoint(new Vector3(-0.06f, 0, 0)), new Vector3(0.05f, 0.012f, 0.05f), m, key.Transform.EulerAngles.Y, solid: false, isStatic: false);
         Prims.Box("shaft", key.Transform, key.Transform.TransformPoint(new Vector3(0.02f, 0, 0)), new Vector3(0.11f, 0.01f, 0.014f), m, key.Transform.EulerAngles.Y, solid: false, isStatic: false);
         Prims.Box("bit", key.Transform, key.Transform.TransformPoint(new Vector3(0.065f, 0, 0.012f)), new Vector3(0.02f, 0.01f, 0.024f), m, key.Transform.EulerAngles.Y, solid: false, isStatic: false);
+        // Keys start to flash a little while into the level, so a searching player can spot them.
+        key.AddComponent<FlashingController>();
         key.SetActive(false);
         return key;
     }
@@ -320,6 +322,7 @@ public sealed class LevelBuilder
         pick.Size = new Vector3(0.35f, 0.15f, 0.2f);
         pick.IsTrigger = true;
         GunModel.Build(gun.Transform, mats, isStatic: false);
+        gun.AddComponent<FlashingController>();
     }
 
     private GameObject[] BuildScares()
