@@ -1,14 +1,34 @@
+using System.Diagnostics;
+using System.Globalization;
+using Vorna.Game;
+using Vorna.Game.level;
+using Vorna.Game.progress;
+using Vorna.Game.scenes;
+using Vorna.Game.scenes.Checking;
+using Vorna.Game.scenes.House;
 using Vorna.Game.scenes.Levels;
+using Vorna.Platform.Core;
 using Vorna.Platform.Diagnostics;
+using Vorna.Platform.Navigation;
+using Vorna.Platform.Scenes;
+using Vorna.Platform.Storage;
 
 namespace Vorna.Bench.Suites;
 
 /// <summary>
-/// What reading a house costs at level load: parsing and checking each shipped level file
-/// (layout and the walk through its locks included), and building its wall pieces.
+/// What a house costs: parsing and checking each shipped level file (layout and the walk through
+/// its locks included), building its wall pieces, building the whole level scene, and a frame of
+/// the largest level while a scripted player walks it, headless and in the real window.
+/// Targets: scene build below 200 ms, headless frame median below 1 ms, 0 B per steady frame.
 /// </summary>
 public static class LevelsSuite
 {
+    private const float FrameSeconds = 1f / 60f;
+    private const int SceneBuilds = 7;
+    private const int WalkWarmupFrames = 300;
+    private const int WalkFrames = 3000;
+    private const int RenderedFrames = 600;
+
     public static void Run()
     {
         Log.WriteToStandardError = false;
@@ -28,5 +48,238 @@ public static class LevelsSuite
             Measure.Print($"{stem} wall pieces", LevelWalls.Pieces(level).Count, "pieces");
             Measure.Print($"{stem} wall pieces median", walls / 1000.0, "ms");
         }
+
+        string prefs = Path.Combine(Path.GetTempPath(), $"vorna-bench-levels-{Environment.ProcessId}.json");
+        try
+        {
+            for (int n = 1; n <= library.Count; n++)
+            {
+                SceneBuild(n, prefs);
+            }
+
+            Walk(library.Count, prefs);
+        }
+        finally
+        {
+            Engine.ResetForLaunch();
+            PreferenceStore.UseFile(null);
+            File.Delete(prefs);
+        }
+
+        Rendered(library.Count);
+    }
+
+    /// <summary>A fresh launch with its own preference file, the scenes registered, nothing loaded.</summary>
+    private static void Launch(string prefs, int seed)
+    {
+        Engine.ResetForLaunch();
+        PreferenceStore.UseFile(prefs);
+        PreferenceStore.DeleteAll();
+        GameRandom.Seed(seed);
+        Log.WriteToStandardError = false;
+        Log.MinimumLevel = LogLevel.Error;
+        GameBoot.RegisterScenes();
+    }
+
+    /// <summary>The whole level scene: house, navigation mesh, player rigs, screens, controller.</summary>
+    private static void SceneBuild(int number, string prefs)
+    {
+        string scene = number.ToString(CultureInfo.InvariantCulture);
+        var times = new double[SceneBuilds];
+        for (int i = -2; i < SceneBuilds; i++)
+        {
+            Launch(prefs, number);
+            long t0 = Stopwatch.GetTimestamp();
+            SceneManager.LoadSceneNow(scene);
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (GamePlayScene.Current is null)
+            {
+                Console.WriteLine($"level{number} scene build: did not load");
+                return;
+            }
+
+            // The first two builds pay for the JIT and the first loads of shared resources.
+            if (i >= 0)
+            {
+                times[i] = ms;
+            }
+        }
+
+        Array.Sort(times);
+        Measure.Print($"level{number} scene build median", times[SceneBuilds / 2], "ms");
+        Measure.Print($"level{number} scene build worst", times[^1], "ms");
+    }
+
+    /// <summary>
+    /// Frames of a level while the scripted player walks it. A steady frame is one in which the
+    /// walker kept its goal and its planning mesh (no door was planned round), so only the game's
+    /// own per-frame work shows in its allocation.
+    /// </summary>
+    private static void Walk(int number, string prefs)
+    {
+        Launch(prefs, number);
+        SceneManager.LoadSceneNow(number.ToString(CultureInfo.InvariantCulture));
+        BuiltLevel level = GamePlayScene.Current ?? throw new InvalidOperationException($"level {number} did not load");
+        Engine.Step(FrameSeconds);
+        GameObject player = GamePlayScene.Players[Math.Clamp(Preferences.Instance.Itemselected, 0, GamePlayScene.Players.Length - 1)];
+        ScriptedPlayer walker = player.AddComponent<ScriptedPlayer>();
+        walker.Setup(level);
+        for (int i = 0; i < WalkWarmupFrames; i++)
+        {
+            Engine.Step(FrameSeconds);
+        }
+
+        var times = new double[WalkFrames];
+        long steadyBytes = 0, allBytes = 0, steadyFrames = 0, allocatingSteadyFrames = 0;
+        float walked = 0f;
+        System.Numerics.Vector3 last = player.Transform.Position;
+        string activity = walker.Activity;
+        NavMesh planner = walker.Planner;
+        int frames = 0;
+        for (; frames < WalkFrames && !GameManager.isLevelComplete && walker.Failure is null; frames++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            Engine.Step(FrameSeconds);
+            times[frames] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+
+            // Read outside the measured window: the activity text is built on each read.
+            string now = walker.Activity;
+            allBytes += bytes;
+            if (now == activity && ReferenceEquals(planner, walker.Planner))
+            {
+                steadyFrames++;
+                steadyBytes += bytes;
+                allocatingSteadyFrames += bytes > 0 ? 1 : 0;
+            }
+
+            activity = now;
+            planner = walker.Planner;
+            walked += System.Numerics.Vector3.Distance(last, player.Transform.Position);
+            last = player.Transform.Position;
+        }
+
+        if (frames < WalkFrames)
+        {
+            Console.WriteLine($"level{number} walk: stopped after {frames} frames ({walker.Failure ?? (GameManager.isLevelComplete ? "escaped" : "?")})");
+        }
+
+        double[] measured = times[..frames];
+        Array.Sort(measured);
+        Measure.Print($"level{number} walk frames", frames, "frames");
+        Measure.Print($"level{number} walk distance", walked, "m");
+        Measure.Print($"level{number} walk frame median", measured[frames / 2] / 1000.0, "ms");
+        Measure.Print($"level{number} walk frame worst", measured[^1] / 1000.0, "ms");
+        Measure.Print($"level{number} walk steady frames", steadyFrames, "frames");
+        Measure.Print($"level{number} walk allocated per steady frame", steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames, "B");
+        Measure.Print($"level{number} walk steady frames that allocated", allocatingSteadyFrames, "frames");
+        Measure.Print($"level{number} walk allocated per frame (all)", allBytes / (double)frames, "B");
+    }
+
+    /// <summary>The real window on the level's scene, timed by the executable itself.</summary>
+    private static void Rendered(int number)
+    {
+        string prefix = $"level{number} rendered";
+        string exe = BuildExecutable();
+        string[] args = ["--scene", number.ToString(CultureInfo.InvariantCulture), "--size", "1280x720", "--bench-frames", RenderedFrames.ToString(CultureInfo.InvariantCulture), "--log-level", "error"];
+        (int code, string output) = Start(exe, args, TimeSpan.FromMinutes(3));
+        if (code != 0)
+        {
+            Console.WriteLine($"{prefix}: failed with exit code {code}");
+            Console.WriteLine(output);
+            return;
+        }
+
+        PrintFigure(prefix + " frame median", output, "frame_median");
+        PrintFigure(prefix + " frame worst", output, "frame_worst");
+        PrintFigure(prefix + " allocated per frame", output, "alloc_per_frame");
+        PrintFigure(prefix + " draw calls per frame", output, "draw_calls");
+    }
+
+    private static void PrintFigure(string name, string output, string key)
+    {
+        foreach (string line in output.Split('\n'))
+        {
+            string[] parts = line.Trim().Split(' ');
+            if (parts.Length == 3 && parts[0] == key + ":" && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double value))
+            {
+                Measure.Print(name, value, parts[2]);
+                return;
+            }
+        }
+
+        Console.WriteLine($"{name}: missing from the executable's output");
+    }
+
+    private static string BuildExecutable()
+    {
+        string root = RepoRoot();
+        var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = root, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in (string[])["build", "src/Vorna.Desktop/Vorna.Desktop.csproj", "-c", "Release", "-nologo", "-v", "q"])
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        (int code, string output) = Wait(psi, TimeSpan.FromMinutes(5));
+        if (code != 0)
+        {
+            throw new InvalidOperationException("building the executable failed:\n" + output);
+        }
+
+        return Path.Combine(root, "src", "Vorna.Desktop", "bin", "Release", "net10.0", "Vorna");
+    }
+
+    private static (int Code, string Output) Start(string exe, IEnumerable<string> args, TimeSpan timeout)
+    {
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        var psi = new ProcessStartInfo(display ? exe : "xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (!display)
+        {
+            foreach (string a in (string[])["-a", "-s", "-screen 0 1280x720x24", exe])
+            {
+                psi.ArgumentList.Add(a);
+            }
+        }
+
+        foreach (string a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        // Keep the benchmark's saves and logs away from the player's.
+        string scratch = Path.Combine(Path.GetTempPath(), "vorna-bench-levels");
+        Directory.CreateDirectory(scratch);
+        psi.Environment["VORNA_PREFS"] = Path.Combine(scratch, "prefs.json");
+        psi.Environment["XDG_STATE_HOME"] = scratch;
+        return Wait(psi, timeout);
+    }
+
+    private static (int Code, string Output) Wait(ProcessStartInfo psi, TimeSpan timeout)
+    {
+        using Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);
+        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            return (-1, "timed out");
+        }
+
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static string RepoRoot()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "Vorna.slnx")))
+            {
+                return d.FullName;
+            }
+        }
+
+        return Directory.GetCurrentDirectory();
     }
 }
