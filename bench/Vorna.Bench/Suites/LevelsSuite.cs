@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Vorna.Game;
 using Vorna.Game.level;
+using Vorna.Game.player;
 using Vorna.Game.progress;
 using Vorna.Game.scenes;
 using Vorna.Game.scenes.Checking;
@@ -81,17 +83,23 @@ public static class LevelsSuite
         GameBoot.RegisterScenes();
     }
 
-    /// <summary>The whole level scene: house, navigation mesh, player rigs, screens, controller.</summary>
+    /// <summary>
+    /// The whole level scene: house, navigation mesh, player rigs, screens, controller; then the
+    /// first frame, where every object of the scene gets its first-frame call.
+    /// </summary>
     private static void SceneBuild(int number, string prefs)
     {
         string scene = number.ToString(CultureInfo.InvariantCulture);
-        var times = new double[SceneBuilds];
+        var build = new double[SceneBuilds];
+        var withFirstFrame = new double[SceneBuilds];
         for (int i = -2; i < SceneBuilds; i++)
         {
             Launch(prefs, number);
             long t0 = Stopwatch.GetTimestamp();
             SceneManager.LoadSceneNow(scene);
-            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            double built = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            Engine.Step(FrameSeconds);
+            double stepped = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             if (GamePlayScene.Current is null)
             {
                 Console.WriteLine($"level{number} scene build: did not load");
@@ -101,19 +109,23 @@ public static class LevelsSuite
             // The first two builds pay for the JIT and the first loads of shared resources.
             if (i >= 0)
             {
-                times[i] = ms;
+                build[i] = built;
+                withFirstFrame[i] = stepped;
             }
         }
 
-        Array.Sort(times);
-        Measure.Print($"level{number} scene build median", times[SceneBuilds / 2], "ms");
-        Measure.Print($"level{number} scene build worst", times[^1], "ms");
+        Array.Sort(build);
+        Array.Sort(withFirstFrame);
+        Measure.Print($"level{number} scene build median", build[SceneBuilds / 2], "ms");
+        Measure.Print($"level{number} scene build worst", build[^1], "ms");
+        Measure.Print($"level{number} scene build and first frame median", withFirstFrame[SceneBuilds / 2], "ms");
     }
 
     /// <summary>
     /// Frames of a level while the scripted player walks it. A steady frame is one in which the
-    /// walker kept its goal and its planning mesh (no door was planned round), so only the game's
-    /// own per-frame work shows in its allocation.
+    /// walker kept its goal and its planning mesh (no opened door was planned round). Within
+    /// those, a pick-up saves the progress to disk and a door swing starts a sequence: both are
+    /// one-off events, counted in the steady figure and also shown left out.
     /// </summary>
     private static void Walk(int number, string prefs)
     {
@@ -130,11 +142,15 @@ public static class LevelsSuite
         }
 
         var times = new double[WalkFrames];
-        long steadyBytes = 0, allBytes = 0, steadyFrames = 0, allocatingSteadyFrames = 0;
+        var steadyTimes = new List<double>(WalkFrames);
+        long allBytes = 0, steadyBytes = 0, quietBytes = 0;
+        int steadyFrames = 0, allocatingSteady = 0, quietFrames = 0, events = 0;
         float walked = 0f;
-        System.Numerics.Vector3 last = player.Transform.Position;
+        Vector3 last = player.Transform.Position;
         string activity = walker.Activity;
         NavMesh planner = walker.Planner;
+        int coins = Preferences.Instance.Coins;
+        int swinging = Swinging(level);
         int frames = 0;
         for (; frames < WalkFrames && !GameManager.isLevelComplete && walker.Failure is null; frames++)
         {
@@ -143,20 +159,35 @@ public static class LevelsSuite
             Engine.Step(FrameSeconds);
             times[frames] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+            allBytes += bytes;
 
             // Read outside the measured window: the activity text is built on each read.
             string now = walker.Activity;
-            allBytes += bytes;
-            if (now == activity && ReferenceEquals(planner, walker.Planner))
+            int nowSwinging = Swinging(level);
+            bool steady = now == activity && ReferenceEquals(planner, walker.Planner);
+            bool oneOff = Preferences.Instance.Coins != coins || nowSwinging > swinging;
+            if (steady)
             {
                 steadyFrames++;
                 steadyBytes += bytes;
-                allocatingSteadyFrames += bytes > 0 ? 1 : 0;
+                allocatingSteady += bytes > 0 ? 1 : 0;
+                steadyTimes.Add(times[frames]);
+                if (oneOff)
+                {
+                    events++;
+                }
+                else
+                {
+                    quietFrames++;
+                    quietBytes += bytes;
+                }
             }
 
             activity = now;
             planner = walker.Planner;
-            walked += System.Numerics.Vector3.Distance(last, player.Transform.Position);
+            coins = Preferences.Instance.Coins;
+            swinging = nowSwinging;
+            walked += Vector3.Distance(last, player.Transform.Position);
             last = player.Transform.Position;
         }
 
@@ -167,14 +198,30 @@ public static class LevelsSuite
 
         double[] measured = times[..frames];
         Array.Sort(measured);
-        Measure.Print($"level{number} walk frames", frames, "frames");
-        Measure.Print($"level{number} walk distance", walked, "m");
-        Measure.Print($"level{number} walk frame median", measured[frames / 2] / 1000.0, "ms");
-        Measure.Print($"level{number} walk frame worst", measured[^1] / 1000.0, "ms");
-        Measure.Print($"level{number} walk steady frames", steadyFrames, "frames");
-        Measure.Print($"level{number} walk allocated per steady frame", steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames, "B");
-        Measure.Print($"level{number} walk steady frames that allocated", allocatingSteadyFrames, "frames");
-        Measure.Print($"level{number} walk allocated per frame (all)", allBytes / (double)frames, "B");
+        steadyTimes.Sort();
+        string stem = $"level{number} walk";
+        Measure.Print($"{stem} frames", frames, "frames");
+        Measure.Print($"{stem} distance", walked, "m");
+        Measure.Print($"{stem} frame median", measured[frames / 2] / 1000.0, "ms");
+        Measure.Print($"{stem} frame worst", measured[^1] / 1000.0, "ms");
+        Measure.Print($"{stem} steady frame worst", steadyTimes.Count == 0 ? 0 : steadyTimes[^1] / 1000.0, "ms");
+        Measure.Print($"{stem} steady frames", steadyFrames, "frames");
+        Measure.Print($"{stem} allocated per steady frame", steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames, "B");
+        Measure.Print($"{stem} steady frames that allocated", allocatingSteady, "frames");
+        Measure.Print($"{stem} steady frames with a pick-up or door swing", events, "frames");
+        Measure.Print($"{stem} allocated per steady frame without those", quietFrames == 0 ? 0 : quietBytes / (double)quietFrames, "B");
+        Measure.Print($"{stem} allocated per frame (all)", frames == 0 ? 0 : allBytes / (double)frames, "B");
+    }
+
+    private static int Swinging(BuiltLevel level)
+    {
+        int n = 0;
+        foreach (Door d in level.Doors)
+        {
+            n += d.RotationPending ? 1 : 0;
+        }
+
+        return n;
     }
 
     /// <summary>The real window on the level's scene, timed by the executable itself.</summary>

@@ -353,11 +353,15 @@ public sealed class GameObject
             }
         }
 
-        foreach (Transform child in Transform.Children)
+        // By index: a foreach over the read-only view boxes its enumerator, and buttons and
+        // markers are shown and hidden during play.
+        Transform t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            if (child.GameObject.activeSelf)
+            GameObject child = t.GetChild(i).GameObject;
+            if (child.activeSelf)
             {
-                child.GameObject.PropagateActive(active);
+                child.PropagateActive(active);
             }
         }
     }
