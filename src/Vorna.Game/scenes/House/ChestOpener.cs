@@ -11,9 +11,10 @@ public sealed class ChestOpener : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Player"))
+        if (other.GameObject.CompareTag("Player") && chest is not null && !chest.GetBool("open"))
         {
-            chest?.SetBool("open", true);
+            chest.SetBool("open", true);
+            HouseSounds.PlayAt(HouseSounds.Clip("chest_open"), Transform.Position);
         }
     }
 }

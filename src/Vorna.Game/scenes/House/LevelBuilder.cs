@@ -33,6 +33,7 @@ public sealed class LevelBuilder
     /// <summary>Builds the world part of the level (no player, no screens).</summary>
     public BuiltLevel Build()
     {
+        root.AddComponent<HouseSounds>();
         new WallBuilder(mats, nav, root.Transform).Build(level);
         var furniture = new FurnitureBuilder(mats, nav, root.Transform);
         var built = new HashSet<FurnitureDef>();
@@ -200,6 +201,7 @@ public sealed class LevelBuilder
         Prims.Box("bit", key.Transform, key.Transform.TransformPoint(new Vector3(0.065f, 0, 0.012f)), new Vector3(0.02f, 0.01f, 0.024f), m, key.Transform.EulerAngles.Y, solid: false, isStatic: false);
         // Keys start to flash a little while into the level, so a searching player can spot them.
         key.AddComponent<FlashingController>();
+        key.AddComponent<PickupChime>().clip = HouseSounds.Clip("button_click");
         key.SetActive(false);
         return key;
     }
@@ -211,6 +213,9 @@ public sealed class LevelBuilder
         Rigidbody body = padlock.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = 0.4f;
+        LockSounds sounds = padlock.AddComponent<LockSounds>();
+        sounds.openClip = HouseSounds.Clip("lock_clack");
+        sounds.dropClip = HouseSounds.Clip("padlock_drop");
         Prims.Box("shackle", padlock.Transform, p.LockPosition + new Vector3(0, 0.09f, 0), new Vector3(0.07f, 0.07f, 0.015f), mats.Metal, p.LockYaw, solid: false, isStatic: false);
         return padlock;
     }
@@ -223,6 +228,8 @@ public sealed class LevelBuilder
         Vector3 face = Vector3.Transform(-Vector3.UnitZ, Angles.AboutY(p.LockYaw)) * 0.005f;
         Prims.Box("meter-off", root.Transform, meterAt, new Vector3(0.14f, 0.03f, 0.02f), mats.MeterOff, p.LockYaw, solid: false);
         GameObject green = Prims.Box("GreenMeter", root.Transform, meterAt + face, new Vector3(0.14f, 0.03f, 0.02f), mats.MeterOn, p.LockYaw, solid: false, isStatic: false);
+        PlayWhenShown beep = green.AddComponent<PlayWhenShown>();
+        beep.clip = HouseSounds.Clip("keypad_beep");
         green.SetActive(false);
         controller.GreenMeter = green;
         return pad;
@@ -267,6 +274,7 @@ public sealed class LevelBuilder
         trigger.Radius = 0.25f;
         trigger.IsTrigger = true;
         coin.AddComponent<Coin>().coinSpeed = c.Spin;
+        coin.AddComponent<PickupChime>().clip = HouseSounds.Clip("coin");
         GameObject face = Prims.Cylinder("face", coin.Transform, c.Position, 0.16f, 0.025f, mats.Coin, isStatic: false);
         face.Transform.LocalRotation = Angles.FromEuler(90f, 0f, 0f);
     }
@@ -335,6 +343,8 @@ public sealed class LevelBuilder
             if (slot >= 0 && figures[slot] is null)
             {
                 figures[slot] = FigureModel.Build("HorrorMan" + (slot == 0 ? string.Empty : slot.ToString(System.Globalization.CultureInfo.InvariantCulture)), root.Transform, s.FigurePosition, s.FigureYaw, mats);
+                PlayWhenShown sting = figures[slot].AddComponent<PlayWhenShown>();
+                sting.clip = HouseSounds.Clip("scare_sting");
                 figures[slot].SetActive(false);
             }
         }
