@@ -1,4 +1,5 @@
 using Vorna.Platform.Animation;
+using Vorna.Platform.Audio;
 using Vorna.Platform.Core;
 using Vorna.Platform.Physics;
 
@@ -9,12 +10,17 @@ public sealed class ChestOpener : Component
 {
     public Animator? chest;
 
+    private AudioClip? creak;
+
+    // Loaded with the scene: decoding the clip on the step the trunk opens would stall that frame.
+    protected override void OnStart() => creak = HouseSounds.Clip("chest_open");
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.CompareTag("Player") && chest is not null && !chest.GetBool("open"))
         {
             chest.SetBool("open", true);
-            HouseSounds.PlayAt(HouseSounds.Clip("chest_open"), Transform.Position);
+            HouseSounds.PlayAt(creak, Transform.Position);
         }
     }
 }
