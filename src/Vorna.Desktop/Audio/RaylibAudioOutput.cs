@@ -390,10 +390,19 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             return false;
         }
 
+        // The camera's transform is touched every frame even when it stands still; only a real move counts.
+        bool same = ReferenceEquals(cam, listener);
+        Vector3 position = cam.Transform.Position;
+        Vector3 right = cam.Transform.Right;
         listener = cam;
         listenerVersion = cam.Transform.Version;
-        listenerPosition = cam.Transform.Position;
-        listenerRight = cam.Transform.Right;
+        if (same && position == listenerPosition && right == listenerRight)
+        {
+            return false;
+        }
+
+        listenerPosition = position;
+        listenerRight = right;
         return true;
     }
 }
