@@ -196,9 +196,11 @@ public sealed class LevelBuilder
         pick.Size = new Vector3(0.3f, 0.12f, 0.3f);
         pick.IsTrigger = true;
         Material m = p.Digital ? mats.Keypad : mats.Brass;
-        Prims.Box("bow", key.Transform, key.Transform.TransformPoint(new Vector3(-0.06f, 0, 0)), new Vector3(0.05f, 0.012f, 0.05f), m, key.Transform.EulerAngles.Y, solid: false, isStatic: false);
-        Prims.Box("shaft", key.Transform, key.Transform.TransformPoint(new Vector3(0.02f, 0, 0)), new Vector3(0.11f, 0.01f, 0.014f), m, key.Transform.EulerAngles.Y, solid: false, isStatic: false);
-        Prims.Box("bit", key.Transform, key.Transform.TransformPoint(new Vector3(0.065f, 0, 0.012f)), new Vector3(0.02f, 0.01f, 0.024f), m, key.Transform.EulerAngles.Y, solid: false, isStatic: false);
+        new CompoundMesh()
+            .Box(new Vector3(-0.06f, 0, 0), new Vector3(0.05f, 0.012f, 0.05f), m)
+            .Box(new Vector3(0.02f, 0, 0), new Vector3(0.11f, 0.01f, 0.014f), m)
+            .Box(new Vector3(0.065f, 0, 0.012f), new Vector3(0.02f, 0.01f, 0.024f), m)
+            .Attach(key, isStatic: false);
         // Keys start to flash a little while into the level, so a searching player can spot them.
         key.AddComponent<FlashingController>();
         key.AddComponent<PickupChime>().clip = HouseSounds.Clip("button_click");
@@ -243,10 +245,10 @@ public sealed class LevelBuilder
         nav.AddObstacle(new Vector2(d.Position.X, d.Position.Z), new Vector2(d.Size.X * 0.5f, d.Size.Z * 0.5f), d.Yaw);
         Quaternion turn = Angles.AboutY(d.Yaw);
         Vector3 front = d.Position + Vector3.Transform(new Vector3(0, d.Size.Y * 0.72f, (d.Size.Z * 0.5f) + d.Open), turn);
-        GameObject drawer = Prims.Box(d.Name, root.Transform, front, new Vector3(d.Size.X * 0.86f, d.Size.Y * 0.3f, 0.03f), mats.Of(LevelMaterial.DarkWood), d.Yaw, solid: true, isStatic: false);
+        GameObject drawer = Prims.Box(d.Name, root.Transform, front, new Vector3(d.Size.X * 0.86f, d.Size.Y * 0.3f, 0.03f), mats.Of(LevelMaterial.DarkWood), d.Yaw, solid: true);
         drawer.Tag = "Drawer";
         drawer.AddComponent<Drawer_System>();
-        Prims.Box("pull", drawer.Transform, front + Vector3.Transform(new Vector3(0, 0, 0.03f), turn), new Vector3(0.12f, 0.025f, 0.03f), mats.Brass, d.Yaw, solid: false, isStatic: false);
+        Prims.Box("pull", drawer.Transform, front + Vector3.Transform(new Vector3(0, 0, 0.03f), turn), new Vector3(0.12f, 0.025f, 0.03f), mats.Brass, d.Yaw, solid: false);
     }
 
     private void BuildStool(StoolDef s)
@@ -258,12 +260,13 @@ public sealed class LevelBuilder
         Rigidbody body = stool.AddComponent<Rigidbody>();
         body.Mass = 2.5f;
         Material wood = mats.Of(LevelMaterial.DarkWood);
-        Prims.Cylinder("seat", stool.Transform, stool.Transform.Position + new Vector3(0, 0.22f, 0), 0.36f, 0.05f, wood, isStatic: false);
+        var parts = new CompoundMesh().Cylinder(new Vector3(0, 0.22f, 0), 0.36f, 0.05f, wood);
         for (int i = 0; i < 3; i++)
         {
-            Vector3 leg = Vector3.Transform(new Vector3(0.12f, 0, 0), Angles.AboutY(i * 120f));
-            Prims.Box("leg" + i, stool.Transform, stool.Transform.Position + leg, new Vector3(0.04f, 0.44f, 0.04f), wood, solid: false, isStatic: false);
+            parts.Box(Vector3.Transform(new Vector3(0.12f, 0, 0), Angles.AboutY(i * 120f)), new Vector3(0.04f, 0.44f, 0.04f), wood);
         }
+
+        parts.Attach(stool, isStatic: false);
     }
 
     private void BuildCoin(CoinDef c)
@@ -283,10 +286,13 @@ public sealed class LevelBuilder
     {
         // Small enough to step round; it never blocks the walker.
         GameObject box = Prims.Box(def.Name, root.Transform, def.Spots[0].Position + new Vector3(0, 0.1f, 0), new Vector3(0.3f, 0.2f, 0.22f), mats.Of(LevelMaterial.DarkWood), def.Yaw, solid: false, isStatic: false);
+        var pile = new CompoundMesh();
         for (int i = 0; i < 5; i++)
         {
-            Prims.Cylinder("coin" + i, box.Transform, box.Transform.Position + new Vector3(-0.08f + (i * 0.04f), 0.11f + (i % 2 * 0.01f), 0), 0.08f, 0.015f, mats.Coin, isStatic: false);
+            pile.Cylinder(new Vector3(-0.08f + (i * 0.04f), 0.11f + (i % 2 * 0.01f), 0), 0.08f, 0.015f, mats.Coin);
         }
+
+        pile.Attach(box, isStatic: false);
 
         CoinsBoxController placer = new GameObject("CoinsBoxController").AddComponent<CoinsBoxController>();
         placer.box = box.Transform;
@@ -304,8 +310,10 @@ public sealed class LevelBuilder
         box.Center = new Vector3(0f, 0.25f, 0f);
         Transform t = chest.Transform;
         Material wood = mats.Of(LevelMaterial.DarkWood);
-        Prims.Box("body", t, t.TransformPoint(new Vector3(0, 0.2f, 0)), new Vector3(0.7f, 0.4f, 0.45f), wood, c.Yaw, solid: false, isStatic: false);
-        Prims.Box("band", t, t.TransformPoint(new Vector3(0, 0.3f, 0)), new Vector3(0.72f, 0.04f, 0.47f), mats.Brass, c.Yaw, solid: false, isStatic: false);
+        new CompoundMesh()
+            .Box(new Vector3(0, 0.2f, 0), new Vector3(0.7f, 0.4f, 0.45f), wood)
+            .Box(new Vector3(0, 0.3f, 0), new Vector3(0.72f, 0.04f, 0.47f), mats.Brass)
+            .Attach(chest, isStatic: true);
 
         // The lid turns about its back edge: a pivot child named "Lid" with the board reaching toward +z.
         GameObject lid = Prims.Marker("Lid", t, t.TransformPoint(new Vector3(0, 0.4f, -0.225f)), c.Yaw);
