@@ -262,26 +262,28 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private void Start(VoicePlayback p)
     {
         p.Held = paused || p.Voice.Pitch <= 0f;
+        p.Started = false;
         if (!p.Audible)
         {
             return;
         }
 
+        // Everything is set before the sound starts: the device mixes on its own thread and
+        // would play the first stretch with whatever an alias kept from its last voice.
         ApplyPitch(p);
         Raylib.SetSoundPan(p.Sound, p.Pan);
-        if (p.Held)
-        {
-            // Started held: silent until paused, so not a sample slips out in between.
-            Raylib.SetSoundVolume(p.Sound, 0f);
-            Raylib.PlaySound(p.Sound);
-            Raylib.PauseSound(p.Sound);
-        }
-        else
-        {
-            Raylib.PlaySound(p.Sound);
-        }
-
         ApplyVolume(p);
+        if (!p.Held)
+        {
+            // A held voice starts when released: play-then-pause would let a stretch slip out.
+            Begin(p);
+        }
+    }
+
+    private static void Begin(VoicePlayback p)
+    {
+        Raylib.PlaySound(p.Sound);
+        p.Started = true;
     }
 
     private void Restart(VoicePlayback p)
@@ -326,7 +328,14 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
 
-        if (hold)
+        if (!p.Started)
+        {
+            if (!hold)
+            {
+                Begin(p);
+            }
+        }
+        else if (hold)
         {
             Raylib.PauseSound(p.Sound);
         }

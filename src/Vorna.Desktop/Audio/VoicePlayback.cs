@@ -22,6 +22,9 @@ internal sealed class VoicePlayback
     /// <summary>Paused on the device, by the global pause or a pitch of 0.</summary>
     public bool Held;
 
+    /// <summary>Handed to the device; a voice that starts held is not until it is released.</summary>
+    public bool Started;
+
     public bool Spatial;
 
     /// <summary>Distance factor (1 for a source heard everywhere).</summary>
