@@ -14,7 +14,8 @@ namespace Vorna.Desktop.Audio;
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    // The device ignores a pitch of 0 and misbehaves near it; 0 itself holds the voice instead.
+    // The device ignores a pitch of 0 (0 holds the voice instead), and one near 0 would ask its
+    // resampler for an absurd output rate.
     private const float MinDevicePitch = 0.05f;
 
     private readonly Dictionary<AudioClip, ClipSound> clips = [];
