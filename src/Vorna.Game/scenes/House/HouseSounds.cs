@@ -45,7 +45,8 @@ public sealed class HouseSounds : Component
         drone.Clip = Clip("ambient_house");
         drone.Loop = true;
         drone.Volume = 0.35f;
-        drone.PlayOnStart = true;
+        // The source was switched on when it was added, before it had a clip: start it ourselves.
+        drone.Play();
     }
 
     protected override void OnDestroyed()
