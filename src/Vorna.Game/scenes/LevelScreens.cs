@@ -81,7 +81,7 @@ public static class LevelScreens
         gm.RateUsPanel = rate;
 
         // The level-complete card offers the rate prompt; its two buttons bring the card back.
-        UiKit.Button(doneCard, "RateUs", "rate_now", new Vector2(1f, 0f), new Vector2(-80f, 30f), new Vector2(130f, 44f), () =>
+        UiKit.Button(doneCard, "RateUs", "rate_now", centre, new Vector2(0f, 206f), new Vector2(170f, 44f), () =>
         {
             done.SetActive(false);
             rate.SetActive(true);
