@@ -9,6 +9,23 @@ namespace Vorna.Bench;
 /// </summary>
 public static class GameExecutable
 {
+    /// <summary>Runs the executable's own frame timing with these options and prints its figures under a prefix.</summary>
+    public static void ReportFrames(string prefix, string exe, IEnumerable<string> args, string scratchName)
+    {
+        (int code, string output) = Start(exe, args, TimeSpan.FromMinutes(3), scratchName);
+        if (code != 0)
+        {
+            Console.WriteLine($"{prefix}: failed with exit code {code}");
+            Console.WriteLine(output);
+            return;
+        }
+
+        PrintFigure(prefix + " frame median", output, "frame_median");
+        PrintFigure(prefix + " frame worst", output, "frame_worst");
+        PrintFigure(prefix + " allocated per frame", output, "alloc_per_frame");
+        PrintFigure(prefix + " draw calls per frame", output, "draw_calls");
+    }
+
     public static void PrintFigure(string name, string output, string key)
     {
         foreach (string line in output.Split('\n'))

@@ -230,18 +230,7 @@ public static class LevelsSuite
         string prefix = $"level{number} rendered";
         string exe = GameExecutable.Build();
         string[] args = ["--scene", number.ToString(CultureInfo.InvariantCulture), "--size", "1280x720", "--bench-frames", RenderedFrames.ToString(CultureInfo.InvariantCulture), "--log-level", "error"];
-        (int code, string output) = GameExecutable.Start(exe, args, TimeSpan.FromMinutes(3), "vorna-bench-levels");
-        if (code != 0)
-        {
-            Console.WriteLine($"{prefix}: failed with exit code {code}");
-            Console.WriteLine(output);
-            return;
-        }
-
-        GameExecutable.PrintFigure(prefix + " frame median", output, "frame_median");
-        GameExecutable.PrintFigure(prefix + " frame worst", output, "frame_worst");
-        GameExecutable.PrintFigure(prefix + " allocated per frame", output, "alloc_per_frame");
-        GameExecutable.PrintFigure(prefix + " draw calls per frame", output, "draw_calls");
+        GameExecutable.ReportFrames(prefix, exe, args, "vorna-bench-levels");
     }
 
 }

@@ -29,17 +29,6 @@ public static class RenderSuite
             args.Add("--no-ui");
         }
 
-        (int code, string output) = GameExecutable.Start(exe, args, TimeSpan.FromMinutes(3), "vorna-bench-render");
-        if (code != 0)
-        {
-            Console.WriteLine($"{prefix}: failed with exit code {code}");
-            Console.WriteLine(output);
-            return;
-        }
-
-        GameExecutable.PrintFigure(prefix + " frame median", output, "frame_median");
-        GameExecutable.PrintFigure(prefix + " frame worst", output, "frame_worst");
-        GameExecutable.PrintFigure(prefix + " allocated per frame", output, "alloc_per_frame");
-        GameExecutable.PrintFigure(prefix + " draw calls per frame", output, "draw_calls");
+        GameExecutable.ReportFrames(prefix, exe, args, "vorna-bench-render");
     }
 }

@@ -10,89 +10,14 @@ namespace Vorna.Platform.Physics;
 /// </summary>
 internal static class ContactDispatcher
 {
-    public static void TriggerEnter(Collider self, Collider other)
-    {
-        GameObject go = self.GameObject;
-        if (!go.ActiveInHierarchy)
-        {
-            return;
-        }
+    public static void TriggerEnter(Collider self, Collider other) =>
+        Trigger(self, other, ContactHooks.TriggerEnter, "trigger enter", static (c, o) => c.OnTriggerEnter(o));
 
-        IReadOnlyList<Component> list = go.Components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            Component c = list[i];
-            if ((ContactHookCache.Of(c) & ContactHooks.TriggerEnter) == 0 || !c.IsActiveAndEnabled)
-            {
-                continue;
-            }
+    public static void TriggerStay(Collider self, Collider other) =>
+        Trigger(self, other, ContactHooks.TriggerStay, "trigger stay", static (c, o) => c.OnTriggerStay(o));
 
-            try
-            {
-                c.OnTriggerEnter(other);
-            }
-            catch (Exception e)
-            {
-                Report(c, "trigger enter", e);
-            }
-        }
-    }
-
-    public static void TriggerStay(Collider self, Collider other)
-    {
-        GameObject go = self.GameObject;
-        if (!go.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        IReadOnlyList<Component> list = go.Components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            Component c = list[i];
-            if ((ContactHookCache.Of(c) & ContactHooks.TriggerStay) == 0 || !c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                c.OnTriggerStay(other);
-            }
-            catch (Exception e)
-            {
-                Report(c, "trigger stay", e);
-            }
-        }
-    }
-
-    public static void TriggerExit(Collider self, Collider other)
-    {
-        GameObject go = self.GameObject;
-        if (!go.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        IReadOnlyList<Component> list = go.Components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            Component c = list[i];
-            if ((ContactHookCache.Of(c) & ContactHooks.TriggerExit) == 0 || !c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                c.OnTriggerExit(other);
-            }
-            catch (Exception e)
-            {
-                Report(c, "trigger exit", e);
-            }
-        }
-    }
+    public static void TriggerExit(Collider self, Collider other) =>
+        Trigger(self, other, ContactHooks.TriggerExit, "trigger exit", static (c, o) => c.OnTriggerExit(o));
 
     public static void CollisionEnter(Collider self, Collider other)
     {
@@ -147,6 +72,35 @@ internal static class ContactDispatcher
             catch (Exception e)
             {
                 Report(c, "controller hit", e);
+            }
+        }
+    }
+
+    // The callbacks are static lambdas, cached by the compiler, so a dispatch allocates nothing.
+    private static void Trigger(Collider self, Collider other, ContactHooks hook, string entry, Action<Component, Collider> call)
+    {
+        GameObject go = self.GameObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        IReadOnlyList<Component> list = go.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if ((ContactHookCache.Of(c) & hook) == 0 || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                call(c, other);
+            }
+            catch (Exception e)
+            {
+                Report(c, entry, e);
             }
         }
     }
