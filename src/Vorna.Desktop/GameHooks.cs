@@ -26,7 +26,7 @@ internal static class GameHooks
     /// <summary>Runs the level checker; null when the game has none yet.</summary>
     public static int? RunLevelChecks()
     {
-        Type? checker = GameAssembly.GetType("Vorna.Game.scenes.Checking.LevelChecker") ?? GameAssembly.GetType("Vorna.Game.scenes.LevelChecker");
+        Type? checker = GameAssembly.GetType("Vorna.Game.checking.LevelChecker") ?? GameAssembly.GetType("Vorna.Game.scenes.LevelChecker");
         MethodInfo? run = checker?.GetMethod("RunAll", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
         if (run is null)
         {

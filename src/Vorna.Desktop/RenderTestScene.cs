@@ -1,4 +1,4 @@
-using Vorna.Game.scenes.HouseKit;
+using Vorna.Game.housekit;
 using Vorna.Platform.Scenes;
 
 namespace Vorna.Desktop;

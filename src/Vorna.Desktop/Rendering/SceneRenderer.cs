@@ -1,13 +1,13 @@
 using System.Numerics;
-using Raylib_cs;
-using Vorna.Platform.Diagnostics;
-using Vorna.Platform.Highlighting;
-using Vorna.Platform.Rendering;
 using Camera = Vorna.Platform.Rendering.Camera;
+using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using VColor = Vorna.Platform.Rendering.Color;
 using VMaterial = Vorna.Platform.Rendering.Material;
+using Vorna.Platform.Diagnostics;
+using Vorna.Platform.Highlighting;
+using Vorna.Platform.Rendering;
 
 namespace Vorna.Desktop.Rendering;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Vorna.Platform.UI;
 using RColor = Raylib_cs.Color;
+using Vorna.Platform.UI;
 
 namespace Vorna.Desktop.Ui;
 

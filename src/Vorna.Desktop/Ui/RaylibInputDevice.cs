@@ -1,9 +1,9 @@
 using System.Numerics;
+using PlatformMouse = Vorna.Platform.Input.Mouse;
+using PlatformMouseButton = Vorna.Platform.Input.MouseButton;
 using Raylib_cs;
 using Vorna.Platform.Input;
 using Vorna.Platform.UI;
-using PlatformMouse = Vorna.Platform.Input.Mouse;
-using PlatformMouseButton = Vorna.Platform.Input.MouseButton;
 
 namespace Vorna.Desktop.Ui;
 

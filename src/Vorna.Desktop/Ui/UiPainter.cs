@@ -1,11 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using Vorna.Platform.Diagnostics;
-using Vorna.Platform.Input;
-using Vorna.Platform.UI;
 using RColor = Raylib_cs.Color;
 using UiImage = Vorna.Platform.UI.Image;
 using VColor = Vorna.Platform.Rendering.Color;
+using Vorna.Platform.Diagnostics;
+using Vorna.Platform.Input;
+using Vorna.Platform.UI;
 
 namespace Vorna.Desktop.Ui;
 

@@ -1,9 +1,10 @@
 using Vorna.Game.host;
+using Vorna.Game.housefile;
+using Vorna.Game.housekit;
 using Vorna.Game.level;
 using Vorna.Game.player;
 using Vorna.Game.progress;
-using Vorna.Game.scenes.House;
-using Vorna.Game.scenes.Levels;
+using Vorna.Game.screens;
 using Vorna.Platform.Core;
 using Vorna.Platform.Diagnostics;
 using Vorna.Platform.Rendering;
@@ -81,7 +82,7 @@ public static class GamePlayScene
         {
             // The scripted player types on a simulated keyboard; the real one would fight it.
             Platform.Input.FrameInput.Device = null;
-            players[chosen].AddComponent<Checking.ScriptedPlayer>().Setup(world);
+            players[chosen].AddComponent<checking.ScriptedPlayer>().Setup(world);
         }
 
         Log.Info($"Level {level.Number} \"{level.Title}\" built: {world.NavMesh.PolygonCount} walkable polygons");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorna.Game.host;
+using Vorna.Game.screens;
 using Vorna.Platform.Core;
 using Vorna.Platform.Rendering;
 using Vorna.Platform.Scenes;

@@ -1,5 +1,5 @@
-using Vorna.Game.scenes.Checking;
-using Vorna.Game.scenes.Levels;
+using Vorna.Game.checking;
+using Vorna.Game.housefile;
 
 namespace Vorna.Tests.Checking;
 

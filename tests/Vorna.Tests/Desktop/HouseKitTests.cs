@@ -1,10 +1,10 @@
 using System.Numerics;
-using Vorna.Game.scenes.HouseKit;
+using Bounds = Vorna.Platform.Rendering.Bounds;
+using Vorna.Game.housekit;
 using Vorna.Platform.Core;
 using Vorna.Platform.Physics;
 using Vorna.Platform.Rendering;
 using Vorna.Platform.Runner;
-using Bounds = Vorna.Platform.Rendering.Bounds;
 
 namespace Vorna.Tests.Desktop;
 

@@ -1,4 +1,4 @@
-using Vorna.Game.scenes.Levels;
+using Vorna.Game.housefile;
 using Vorna.Platform.Resources;
 
 namespace Vorna.Tests.Levels;

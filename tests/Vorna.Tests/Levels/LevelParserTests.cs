@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vorna.Game.scenes.Levels;
+using Vorna.Game.housefile;
 
 namespace Vorna.Tests.Levels;
 

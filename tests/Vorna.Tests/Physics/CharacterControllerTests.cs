@@ -1,7 +1,7 @@
 using System.Numerics;
+using static Vorna.Tests.Physics.PhysicsKit;
 using Vorna.Platform.Physics;
 using Vorna.Platform.Runner;
-using static Vorna.Tests.Physics.PhysicsKit;
 
 namespace Vorna.Tests.Physics;
 

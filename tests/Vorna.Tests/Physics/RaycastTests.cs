@@ -1,9 +1,9 @@
 using System.Numerics;
+using static Vorna.Tests.Physics.PhysicsKit;
 using Vorna.Platform.Core;
 using Vorna.Platform.Physics;
 using Vorna.Platform.Rendering;
 using Vorna.Platform.Runner;
-using static Vorna.Tests.Physics.PhysicsKit;
 
 namespace Vorna.Tests.Physics;
 

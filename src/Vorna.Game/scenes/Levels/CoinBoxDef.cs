@@ -1,4 +1,0 @@
-namespace Vorna.Game.scenes.Levels;
-
-/// <summary>The coin box and the spots it is moved to at level start (the last spot is never drawn).</summary>
-public sealed record CoinBoxDef(string Name, int Line, float Yaw, IReadOnlyList<CoinSpotDef> Spots);

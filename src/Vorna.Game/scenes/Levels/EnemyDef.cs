@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Vorna.Game.scenes.Levels;
-
-/// <summary>Where the enemy starts and the waypoints she patrols, in file order.</summary>
-public sealed record EnemyDef(int Line, Vector3 Position, float Yaw, IReadOnlyList<WaypointDef> Waypoints);

@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Vorna.Game.scenes.Levels;
-
-/// <summary>One candidate spot for a pair's key, in the room <see cref="Room"/>.</summary>
-public sealed record KeySpotDef(int PairIndex, int Line, Vector3 Position, RoomDef Room);

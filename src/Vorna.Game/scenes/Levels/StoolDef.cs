@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Vorna.Game.scenes.Levels;
-
-/// <summary>A stool (tag "Stool") standing on <see cref="Position"/>; bumping it makes the noise that lures the enemy.</summary>
-public sealed record StoolDef(string Name, int Line, Vector3 Position, float Yaw);
