@@ -2,8 +2,8 @@ namespace Vorna.Desktop;
 
 /// <summary>
 /// Something drawn over the 3D view each frame (the UI). Painters are created after the window
-/// opens, so a constructor may load fonts and textures; it is also the place to install input
-/// devices. <see cref="Draw"/> runs inside the frame, after the world was drawn.
+/// opens, so a constructor may load fonts and textures. <see cref="Draw"/> runs inside the
+/// frame, after the world was drawn.
 /// </summary>
 public interface IOverlayPainter
 {

@@ -1,12 +1,7 @@
-using System.Reflection;
-using Vorna.Platform.Diagnostics;
-
 namespace Vorna.Desktop;
 
 /// <summary>
-/// The painters drawn over the world, in the order they were registered. Besides explicit
-/// <see cref="Register"/> calls, every concrete <see cref="IOverlayPainter"/> of this assembly
-/// with a public parameterless constructor is created once the window is open.
+/// The painters drawn over the world, in the order the window's boot registered them.
 /// </summary>
 public static class Overlays
 {
@@ -44,36 +39,5 @@ public static class Overlays
         }
 
         Painters.Clear();
-    }
-
-    internal static void CreateDiscovered(Assembly assembly)
-    {
-        foreach (Type t in assembly.GetTypes())
-        {
-            if (t.IsAbstract || t.IsInterface || !typeof(IOverlayPainter).IsAssignableFrom(t) || t.GetConstructor(Type.EmptyTypes) is null)
-            {
-                continue;
-            }
-
-            bool known = false;
-            foreach (IOverlayPainter p in Painters)
-            {
-                known |= p.GetType() == t;
-            }
-
-            if (known)
-            {
-                continue;
-            }
-
-            try
-            {
-                Register((IOverlayPainter)Activator.CreateInstance(t)!);
-            }
-            catch (TargetInvocationException e)
-            {
-                Log.Error($"Overlay {t.Name} failed to start: {e.InnerException?.Message ?? e.Message}");
-            }
-        }
     }
 }

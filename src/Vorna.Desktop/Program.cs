@@ -1,3 +1,4 @@
+using Vorna.Game.checking;
 using Vorna.Platform.Core;
 using Vorna.Platform.Device;
 using Vorna.Platform.Diagnostics;
@@ -40,7 +41,6 @@ public static class Program
         }
 
         DeviceInfo.ForceOffline = o.Offline;
-        Vorna.Game.scenes.GamePlayScene.Autoplay = o.Autoplay;
         try
         {
             if (o.DumpTexturesTo is not null)
@@ -50,14 +50,7 @@ public static class Program
 
             if (o.CheckLevels)
             {
-                int? code = GameHooks.RunLevelChecks();
-                if (code is null)
-                {
-                    Console.WriteLine("no levels yet");
-                    return 0;
-                }
-
-                return code.Value;
+                return LevelChecker.RunAll();
             }
 
             if (!DisplayCheck.HasDisplay())

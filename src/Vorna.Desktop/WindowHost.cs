@@ -2,10 +2,14 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Vorna.Desktop.Audio;
+using Vorna.Desktop.Input;
 using Vorna.Desktop.Rendering;
+using Vorna.Desktop.Ui;
+using Vorna.Game;
 using Vorna.Platform.Core;
 using Vorna.Platform.Device;
 using Vorna.Platform.Diagnostics;
+using Vorna.Platform.Input;
 using Vorna.Platform.Scenes;
 using Vorna.Platform.Storage;
 using Vorna.Platform.Time;
@@ -53,8 +57,7 @@ internal static class WindowHost
         {
             using var renderer = new SceneRenderer();
             using RaylibAudioOutput? audio = RaylibAudioOutput.Open();
-            Overlays.CreateDiscovered(typeof(WindowHost).Assembly);
-            int code = StartGame(o.Scene);
+            int code = Boot(o);
             if (code == 0)
             {
                 code = Loop(o, renderer, audio);
@@ -70,32 +73,31 @@ internal static class WindowHost
         }
     }
 
-    private static int StartGame(string? scene)
+    /// <summary>
+    /// The one boot sequence: the window's input device, then the game, then the painters drawn
+    /// over the world. Returns the exit code to quit with, or 0 to run the frame loop.
+    /// </summary>
+    private static int Boot(DesktopOptions o)
     {
+        FrameInput.Device = new RaylibInputDevice();
+        FrameInput.Install();
         try
         {
-            if (scene == RenderTestScene.Name || !GameHooks.TryBoot(scene))
-            {
-                RenderTestScene.Register();
-                SceneManager.LoadSceneNow(scene ?? RenderTestScene.Name);
-            }
-            else
-            {
-                RenderTestScene.Register();
-            }
+            GameBoot.Start(new BootOptions { StartScene = o.Scene, Autoplay = o.Autoplay });
         }
-        catch (System.Reflection.TargetInvocationException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error($"The game failed to start: {e.InnerException}");
+            Log.Error($"The game failed to start: {e}");
             return 1;
         }
 
-        if (scene is not null && SceneManager.BuildIndexOf(scene) < 0)
+        if (o.Scene is not null && SceneManager.BuildIndexOf(o.Scene) < 0)
         {
-            Console.Error.WriteLine($"Vorna has no scene named '{scene}'");
+            Console.Error.WriteLine($"Vorna has no scene named '{o.Scene}'");
             return 2;
         }
 
+        Overlays.Register(new UiPainter());
         return 0;
     }
 

@@ -20,13 +20,16 @@ public static class GameBoot
             int number = n;
             SceneManager.Register(number.ToString(System.Globalization.CultureInfo.InvariantCulture), scene => GamePlayScene.Build(scene, number));
         }
+
+        SceneManager.Register(RenderTestScene.Name, RenderTestScene.Build);
     }
 
     /// <summary>Registers the scenes and loads the start scene (by name), falling back to the default.</summary>
-    public static void Start(string? startScene)
+    public static void Start(BootOptions options)
     {
+        GamePlayScene.Autoplay = options.Autoplay;
         RegisterScenes();
-        string name = string.IsNullOrEmpty(startScene) ? DefaultScene : startScene;
+        string name = string.IsNullOrEmpty(options.StartScene) ? DefaultScene : options.StartScene;
         if (SceneManager.BuildIndexOf(name) < 0)
         {
             Log.Error($"Unknown start scene '{name}'; starting {DefaultScene}");

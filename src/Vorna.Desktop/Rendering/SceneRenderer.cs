@@ -74,7 +74,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         float aspect = (float)width / height;
-        Camera.Aspect = aspect;
         Vector3 eye = cam.Transform.Position;
         Quaternion rotation = cam.Transform.Rotation;
         Matrix4x4 view = RenderMath.ViewMatrix(eye, rotation);

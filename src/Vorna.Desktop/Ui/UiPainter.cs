@@ -4,16 +4,14 @@ using RColor = Raylib_cs.Color;
 using UiImage = Vorna.Platform.UI.Image;
 using VColor = Vorna.Platform.Rendering.Color;
 using Vorna.Platform.Diagnostics;
-using Vorna.Platform.Input;
 using Vorna.Platform.UI;
 
 namespace Vorna.Desktop.Ui;
 
 /// <summary>
 /// Draws the UI over the world: every visible graphic of <see cref="UiSystem.BuildDrawList"/>
-/// in order, scaled from reference pixels to the window. Created when the window opens; it
-/// also installs the window's input device. Allocates nothing per frame once textures and text
-/// layouts are cached.
+/// in order, scaled from reference pixels to the window. Created when the window opens.
+/// Allocates nothing per frame once textures and text layouts are cached.
 /// </summary>
 public sealed class UiPainter : IOverlayPainter, IDisposable
 {
@@ -23,16 +21,11 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
     public UiPainter()
     {
         fonts = new UiFonts();
-        FrameInput.Device = new RaylibInputDevice();
-        FrameInput.Install();
         Log.Info($"UI font loaded with {fonts.GlyphCount} characters");
     }
 
     public void Draw(int width, int height)
     {
-        // A launch reset drops the engine's input; put it back.
-        FrameInput.EnsureInstalled();
-        UiSystem.SetScreenSize(width, height);
         IReadOnlyList<UiDrawItem> items = UiSystem.BuildDrawList();
         float scale = UiSystem.ScaleFactor;
         for (int i = 0; i < items.Count; i++)

@@ -27,7 +27,7 @@ public static class GamePlayScene
     public static GameObject[] Players { get; private set; } = [];
 
     /// <summary>Lets the scripted player walk every level this process builds (the window's --autoplay).</summary>
-    public static bool Autoplay { get; set; }
+    public static bool Autoplay { get; internal set; }
 
     public static void BuildFromProgress(Scene scene) => Build(scene, Preferences.Instance.Level);
 

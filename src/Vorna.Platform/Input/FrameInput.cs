@@ -1,4 +1,5 @@
 using Vorna.Platform.Core;
+using Vorna.Platform.Rendering;
 using Vorna.Platform.UI;
 
 namespace Vorna.Platform.Input;
@@ -33,6 +34,21 @@ public sealed class FrameInput : IFrameInput
         {
             Install();
         }
+    }
+
+    /// <summary>
+    /// Reports the window's size in pixels, from the device's poll: the UI's scale and the
+    /// cameras' aspect follow it. A minimised window (no pixels) keeps the last shape.
+    /// </summary>
+    public static void ReportScreenSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        UiSystem.SetScreenSize(width, height);
+        Camera.Aspect = (float)width / height;
     }
 
     public void BeginFrame()

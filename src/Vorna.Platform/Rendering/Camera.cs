@@ -27,8 +27,8 @@ public sealed class Camera : Component
     /// <summary>Among active cameras the highest depth is the one drawn.</summary>
     public int Depth;
 
-    /// <summary>Width over height of the target; the window keeps it current, 16:9 headless.</summary>
-    public static float Aspect { get; set; } = 16f / 9f;
+    /// <summary>Width over height of the window, reported through the frame input; 16:9 headless.</summary>
+    public static float Aspect { get; internal set; } = 16f / 9f;
 
     /// <summary>The camera the window draws through, or null when none is active.</summary>
     public static Camera? Main
@@ -67,5 +67,9 @@ public sealed class Camera : Component
     {
     }
 
-    internal static void ResetAll() => All.Clear();
+    internal static void ResetAll()
+    {
+        All.Clear();
+        Aspect = 16f / 9f;
+    }
 }

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Vorna.Platform.Input;
 
-namespace Vorna.Desktop.Ui;
+namespace Vorna.Desktop.Input;
 
 /// <summary>Our keys and the window's key codes.</summary>
 internal static class KeyMap

@@ -5,7 +5,7 @@ using Raylib_cs;
 using Vorna.Platform.Input;
 using Vorna.Platform.UI;
 
-namespace Vorna.Desktop.Ui;
+namespace Vorna.Desktop.Input;
 
 /// <summary>
 /// Feeds the window's keyboard, mouse and touch points to the frame's input sampling, and hides
@@ -28,7 +28,7 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public void Poll()
     {
-        UiSystem.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        FrameInput.ReportScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         bool focused = Raylib.IsWindowFocused();
         if (!focused && wasFocused)
         {
