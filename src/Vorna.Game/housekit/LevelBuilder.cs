@@ -379,7 +379,8 @@ public sealed class LevelBuilder
     private GameObject BuildEnemy()
     {
         EnemyDef e = level.Enemy;
-        GameObject vorna = FigureModel.Build("Vorna", root.Transform, e.Position, e.Yaw, mats);
+        GameObject vorna = Prims.Marker("Vorna", root.Transform, e.Position, e.Yaw);
+        VornaFigure.Build(vorna.Transform, mats);
         vorna.Tag = "Vorna";
         vorna.AddComponent<VornaDetection>();
         NavMeshAgent agent = vorna.AddComponent<NavMeshAgent>();

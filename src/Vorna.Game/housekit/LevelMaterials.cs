@@ -30,6 +30,8 @@ public sealed class LevelMaterials
         Black = new Material("figure") { BaseColor = new Color(0.05f, 0.04f, 0.04f) };
         Pale = new Material("pale") { BaseColor = new Color(0.80f, 0.76f, 0.70f) };
         Hair = new Material("hair") { BaseColor = new Color(0.42f, 0.41f, 0.40f), Texture = ProceduralTextures.Fabric };
+        // White so the colours painted into her vertices show; the plaster grain reads as grime.
+        Figure = new Material("vorna") { BaseColor = Color.White, Texture = ProceduralTextures.Plaster, Tiling = new System.Numerics.Vector2(3f, 3f) };
         Eyes = new Material("eyes") { BaseColor = new Color(0.9f, 0.1f, 0.05f), Emissive = new Color(0.8f, 0.05f, 0.02f) };
         MeterOff = new Material("meter-off") { BaseColor = new Color(0.15f, 0.05f, 0.05f) };
         MeterOn = new Material("meter-on") { BaseColor = new Color(0.1f, 1f, 0.2f), Emissive = new Color(0.1f, 0.9f, 0.2f) };
@@ -44,6 +46,9 @@ public sealed class LevelMaterials
     public Material Hair { get; }
 
     public Material Eyes { get; }
+
+    /// <summary>Vorna's body: every colour comes from the mesh.</summary>
+    public Material Figure { get; }
 
     public Material Brass { get; }
 
