@@ -1,20 +1,17 @@
-using System.Runtime.CompilerServices;
 using Vorna.Platform.Core;
 
 namespace Vorna.Game;
 
-/// <summary>Registers the reset of every process-wide value of the game with the engine.</summary>
-internal static class GameStatics
+/// <summary>
+/// The game's one reset list: every process-wide value of this assembly back to a fresh launch,
+/// in order. A new static of the game is added here; the static-reset test names any that is not.
+/// </summary>
+public static class GameStatics
 {
-    // Runs when the game assembly loads, so no caller can forget it before the first reset.
-#pragma warning disable CA2255
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Register() => Engine.RegisterReset(ResetAll);
-
-    /// <summary>Puts every static of the game back to a fresh launch.</summary>
-    internal static void ResetAll()
+    /// <summary>A fresh launch of the game: the engine's list first, then the game's.</summary>
+    public static void ResetForLaunch()
     {
+        Engine.ResetForLaunch();
         progress.Preferences.ResetForLaunch();
         progress.Data1.ResetForLaunch();
         progress.GameDataManager.ResetForLaunch();
@@ -23,5 +20,9 @@ internal static class GameStatics
         level.GameManager.ResetForLaunch();
         host.LocalizationManager.ResetForLaunch();
         level.AppController_QZ.ResetForLaunch();
+        player.Detection.ResetForLaunch();
+        housekit.HouseSounds.ResetForLaunch();
+        enemy.VornaDetection.ResetForLaunch();
+        scenes.GamePlayScene.ResetForLaunch();
     }
 }

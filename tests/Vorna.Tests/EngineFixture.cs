@@ -25,7 +25,7 @@ public abstract class EngineTest : IDisposable
         dir = Path.Combine(Path.GetTempPath(), "vorna-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         Log.WriteToStandardError = false;
-        Engine.ResetForLaunch();
+        Vorna.Game.GameStatics.ResetForLaunch();
         PreferenceStore.UseFile(PrefsPath);
         GameRandom.Seed(12345);
         Log.LineWritten += (level, line) => Lines.Add((level, line));
@@ -43,7 +43,7 @@ public abstract class EngineTest : IDisposable
 
     public void Dispose()
     {
-        Engine.ResetForLaunch();
+        Vorna.Game.GameStatics.ResetForLaunch();
         PreferenceStore.UseFile(null);
         try
         {

@@ -63,7 +63,7 @@ public static class LevelsSuite
         }
         finally
         {
-            Engine.ResetForLaunch();
+            Vorna.Game.GameStatics.ResetForLaunch();
             PreferenceStore.UseFile(null);
             File.Delete(prefs);
         }
@@ -74,7 +74,7 @@ public static class LevelsSuite
     /// <summary>A fresh launch with its own preference file, the scenes registered, nothing loaded.</summary>
     private static void Launch(string prefs, int seed)
     {
-        Engine.ResetForLaunch();
+        Vorna.Game.GameStatics.ResetForLaunch();
         PreferenceStore.UseFile(prefs);
         PreferenceStore.DeleteAll();
         GameRandom.Seed(seed);

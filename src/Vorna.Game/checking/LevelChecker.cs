@@ -54,7 +54,7 @@ public static class LevelChecker
         string prefs = Path.Combine(Path.GetTempPath(), $"vorna-check-{Environment.ProcessId}-{number}.json");
         try
         {
-            Engine.ResetForLaunch();
+            GameStatics.ResetForLaunch();
             PreferenceStore.UseFile(prefs);
             PreferenceStore.DeleteAll();
             GameRandom.Seed(seed);
@@ -93,7 +93,7 @@ public static class LevelChecker
         }
         finally
         {
-            Engine.ResetForLaunch();
+            GameStatics.ResetForLaunch();
             PreferenceStore.UseFile(null);
             try
             {

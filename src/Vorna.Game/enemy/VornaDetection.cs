@@ -13,7 +13,7 @@ public sealed class VornaDetection : Component
     /// <summary>Raised once the player has died; the day cycle consumes it.</summary>
     public static bool playerDead;
 
-    static VornaDetection() => Engine.RegisterReset(static () => playerDead = false);
+    internal static void ResetForLaunch() => playerDead = false;
 
     /// <summary>Sends the enemy to a position: a noise, or where she saw the player.</summary>
     public void VornaAlertPosition(Vector3 pos)

@@ -16,6 +16,8 @@ public sealed class HouseSounds : Component
 
     public static HouseSounds? Current => current is { IsAlive: true } ? current : null;
 
+    internal static void ResetForLaunch() => current = null;
+
     public static AudioClip? Clip(string name) => GameResources.Load<AudioClip>("My/Sounds/" + name);
 
     /// <summary>Plays a clip once from the house (no position).</summary>

@@ -23,6 +23,8 @@ public sealed partial class Detection : Component
 
     public static Detection? instance;
 
+    internal static void ResetForLaunch() => instance = null;
+
     /// <summary>One held-key marker per pair index, shown while that key is carried.</summary>
     public GameObject?[] Keys = [];
 

@@ -29,6 +29,14 @@ public static class GamePlayScene
     /// <summary>Lets the scripted player walk every level this process builds (the window's --autoplay).</summary>
     public static bool Autoplay { get; internal set; }
 
+    internal static void ResetForLaunch()
+    {
+        Current = null;
+        Manager = null;
+        Players = [];
+        Autoplay = false;
+    }
+
     public static void BuildFromProgress(Scene scene) => Build(scene, Preferences.Instance.Level);
 
     public static void Build(Scene scene, int levelNumber)

@@ -1,10 +1,9 @@
 using System.Runtime.CompilerServices;
-using Vorna.Platform.Core;
 using Vorna.Platform.Resources;
 
 namespace Vorna.Platform.Audio;
 
-/// <summary>Hooks sound into resources and the launch reset when the engine assembly loads.</summary>
+/// <summary>Hooks sound into resources when the engine assembly loads.</summary>
 internal static class AudioSetup
 {
     // A module initializer, so no host can forget it before the first sound loads.
@@ -14,6 +13,5 @@ internal static class AudioSetup
     internal static void Register()
     {
         GameResources.RegisterLoader<AudioClip>(AudioClip.FromFile);
-        Engine.RegisterReset(AudioSystem.Reset);
     }
 }

@@ -1,9 +1,19 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Vorna.Platform.Audio;
+using Vorna.Platform.Device;
 using Vorna.Platform.Diagnostics;
+using Vorna.Platform.Highlighting;
+using Vorna.Platform.Input;
+using Vorna.Platform.Navigation;
+using Vorna.Platform.Physics;
+using Vorna.Platform.Rendering;
+using Vorna.Platform.Resources;
 using Vorna.Platform.Scenes;
 using Vorna.Platform.Sequences;
+using Vorna.Platform.Storage;
 using Vorna.Platform.Time;
+using Vorna.Platform.UI;
 
 namespace Vorna.Platform.Core;
 
@@ -32,7 +42,6 @@ public static class Engine
     private static readonly List<Component> StartQueue = [];
     private static readonly List<Component> StartRunning = [];
     private static readonly List<Component> BatchPending = [];
-    private static readonly List<Action> ResetActions = [];
     private static int batchDepth;
     private static float accumulator;
     private static bool listsNeedCompaction;
@@ -81,26 +90,41 @@ public static class Engine
         Compact();
     }
 
-    /// <summary>Registers a reset of process-wide game state; it runs on every <see cref="ResetForLaunch"/>.</summary>
-    public static void RegisterReset(Action reset)
-    {
-        lock (ResetActions)
-        {
-            if (!ResetActions.Contains(reset))
-            {
-                ResetActions.Add(reset);
-            }
-        }
-    }
-
     /// <summary>
-    /// Puts the engine and every registered process-wide value back to a fresh launch: scenes,
-    /// components, sequences, time, physics, the preference store's memory, log listeners.
-    /// Every test starts from here.
+    /// Puts every process-wide value of the engine back to a fresh launch. This is the engine's
+    /// one reset list, in order: the scene first (its objects' destroyed callbacks still see the
+    /// rest), then the frame loop, then each subsystem. A new static of this assembly is added
+    /// here; the static-reset test names any that is not. The game's own list starts by calling
+    /// this one. Every test starts from here.
     /// </summary>
     public static void ResetForLaunch()
     {
         SceneManager.Reset();
+        ResetFrameLoop();
+        GameTime.Reset();
+        Physics?.Reset();
+        Physics = null;
+        PhysicsWorld.ResetForLaunch();
+        Input = null;
+        Keyboard.Reset();
+        Mouse.Reset();
+        TouchController.ResetForLaunch();
+        TouchLookArea.ResetForLaunch();
+        UiSystem.Reset();
+        Highlighter.ResetForLaunch();
+        Log.ResetListeners();
+        PreferenceStore.ResetForLaunch();
+        DeviceInfo.Reset();
+        Camera.ResetAll();
+        RenderSettings.Reset();
+        RenderWorld.Reset();
+        NavMesh.ClearActive();
+        AudioSystem.Reset();
+        GameResources.ClearCache();
+    }
+
+    private static void ResetFrameLoop()
+    {
         UpdateList.Clear();
         PhysicsList.Clear();
         StartQueue.Clear();
@@ -108,26 +132,8 @@ public static class Engine
         BatchPending.Clear();
         batchDepth = 0;
         accumulator = 0f;
+        listsNeedCompaction = false;
         Scheduler = new Scheduler();
-        GameTime.Reset();
-        Physics?.Reset();
-        Physics = null;
-        Input = null;
-        Log.ResetListeners();
-        Storage.PreferenceStore.ResetForLaunch();
-        Device.DeviceInfo.Reset();
-        Rendering.Camera.ResetAll();
-        Resources.GameResources.ClearCache();
-        Action[] actions;
-        lock (ResetActions)
-        {
-            actions = [.. ResetActions];
-        }
-
-        foreach (Action a in actions)
-        {
-            a();
-        }
     }
 
     /// <summary>Holds created and enabled callbacks until <see cref="EndBatch"/>, so a whole scene or clone is wired first.</summary>

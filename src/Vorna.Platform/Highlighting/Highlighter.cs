@@ -15,7 +15,7 @@ public sealed class Highlighter : Component
     private static readonly List<Highlighter> Shown = [];
     private double startTime;
 
-    static Highlighter() => Engine.RegisterReset(Shown.Clear);
+    internal static void ResetForLaunch() => Shown.Clear();
 
     /// <summary>Enabled highlighters on active objects, for the renderer.</summary>
     public static IReadOnlyList<Highlighter> All => Shown;

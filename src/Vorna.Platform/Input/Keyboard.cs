@@ -1,4 +1,3 @@
-using Vorna.Platform.Core;
 
 namespace Vorna.Platform.Input;
 
@@ -17,8 +16,6 @@ public static class Keyboard
     private static readonly bool[] Down = new bool[Count];
     private static readonly bool[] Pressed = new bool[Count];
     private static readonly bool[] Released = new bool[Count];
-
-    static Keyboard() => Engine.RegisterReset(Reset);
 
     /// <summary>Held in this frame.</summary>
     public static bool IsDown(Key key) => Valid(key) && Down[(int)key];
@@ -76,7 +73,7 @@ public static class Keyboard
 
     private static bool Valid(Key key) => (uint)key < (uint)Count;
 
-    private static void Reset()
+    internal static void Reset()
     {
         Array.Clear(Raw);
         Array.Clear(RawPressed);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vorna.Platform.Core;
 
 namespace Vorna.Platform.Input;
 
@@ -19,8 +18,6 @@ public static class Mouse
     private static readonly bool[] Released = new bool[ButtonCount];
     private static Vector2 rawPosition;
     private static Vector2 rawMotion;
-
-    static Mouse() => Engine.RegisterReset(Reset);
 
     public static Vector2 Position { get; private set; }
 
@@ -91,7 +88,7 @@ public static class Mouse
         }
     }
 
-    private static void Reset()
+    internal static void Reset()
     {
         Array.Clear(Raw);
         Array.Clear(RawPressed);

@@ -15,7 +15,7 @@ public sealed class TouchController : Component
     // Not readonly: a clone must get its own list, not share the template's.
     private List<TouchZone> zones = [];
 
-    static TouchController() => Engine.RegisterReset(Active.Clear);
+    internal static void ResetForLaunch() => Active.Clear();
 
     /// <summary>Found among the children when not set.</summary>
     public TouchJoystick? Joystick;

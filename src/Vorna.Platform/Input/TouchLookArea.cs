@@ -23,7 +23,7 @@ public sealed class TouchLookArea : Component, IPointerHandler
     /// <summary>Look areas active on screen; without one a captured cursor is released.</summary>
     public static int ActiveCount { get; private set; }
 
-    static TouchLookArea() => Engine.RegisterReset(static () => ActiveCount = 0);
+    internal static void ResetForLaunch() => ActiveCount = 0;
 
     /// <summary>Drag motion since the controller last latched it.</summary>
     internal Vector2 Pending { get; set; }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vorna.Platform.Core;
 using Vorna.Platform.Scenes;
 
 namespace Vorna.Platform.Navigation;
@@ -25,8 +24,6 @@ public sealed class NavMesh
     private readonly int[] vertexStart;
     private readonly NavLocator locator;
     private readonly NavQuery query;
-
-    static NavMesh() => Engine.RegisterReset(ClearActive);
 
     internal NavMesh(NavRect[] rects, float[] heights, int[] linkStart, NavLink[] links)
     {
@@ -127,7 +124,7 @@ public sealed class NavMesh
         return poly;
     }
 
-    private static void ClearActive()
+    internal static void ClearActive()
     {
         active = null;
         activeScene = null;

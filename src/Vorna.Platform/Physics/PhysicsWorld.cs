@@ -39,7 +39,6 @@ public static class PhysicsWorld
     public const int AllLayers = ~0;
 
     private static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
-    private static readonly Action ResetAction = ResetForLaunch;
     private static Vector3 gravity = DefaultGravity;
     private static PhysicsSimulation? current;
 
@@ -72,7 +71,6 @@ public static class PhysicsWorld
             {
                 current = new PhysicsSimulation(gravity);
                 Engine.Physics = current;
-                Engine.RegisterReset(ResetAction);
             }
 
             return current;
@@ -124,7 +122,7 @@ public static class PhysicsWorld
         }
     }
 
-    private static void ResetForLaunch()
+    internal static void ResetForLaunch()
     {
         current?.Reset();
         current = null;

@@ -1,4 +1,3 @@
-using Vorna.Platform.Core;
 
 namespace Vorna.Platform.Rendering;
 
@@ -7,8 +6,6 @@ public static class RenderSettings
 {
     private static readonly Color DefaultAmbient = new(0.05f, 0.05f, 0.06f);
     private static readonly Color DefaultFog = new(0.015f, 0.015f, 0.02f);
-
-    static RenderSettings() => Engine.RegisterReset(Reset);
 
     /// <summary>Added to every lit surface before lights, times its colour.</summary>
     public static Color AmbientColor { get; set; } = DefaultAmbient;

@@ -13,8 +13,6 @@ public static class RenderWorld
     private static readonly List<MeshRenderer> MovingList = [];
     private static readonly List<Light> LightList = [];
 
-    static RenderWorld() => Engine.RegisterReset(Reset);
-
     public static IReadOnlyList<MeshRenderer> StaticRenderers => StaticList;
 
     public static IReadOnlyList<MeshRenderer> MovingRenderers => MovingList;
@@ -101,7 +99,7 @@ public static class RenderWorld
         return false;
     }
 
-    private static void Reset()
+    internal static void Reset()
     {
         StaticList.Clear();
         MovingList.Clear();

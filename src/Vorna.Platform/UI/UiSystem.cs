@@ -30,11 +30,7 @@ public static class UiSystem
     private static readonly List<UiDrawItem> Items = [];
     private static readonly Capture[] Captures = new Capture[MaxPointers];
 
-    static UiSystem()
-    {
-        Engine.RegisterReset(Reset);
-        SpriteLoader.EnsureRegistered();
-    }
+    static UiSystem() => SpriteLoader.EnsureRegistered();
 
     public static int ScreenWidth { get; private set; } = (int)ReferenceWidth;
 
@@ -251,7 +247,7 @@ public static class UiSystem
         }
     }
 
-    private static void Reset()
+    internal static void Reset()
     {
         Canvases.Clear();
         Roots.Clear();

@@ -1,5 +1,4 @@
 using Vorna.Game.progress;
-using Vorna.Platform.Core;
 
 namespace Vorna.Tests.Progress;
 
@@ -14,7 +13,7 @@ public sealed class GlobalsTests : EngineTest
         GlobalConstant.watchVideo = 3;
         GlobalConstant.isGunStor = true;
 
-        Engine.ResetForLaunch();
+        Vorna.Game.GameStatics.ResetForLaunch();
 
         Assert.Equal(E_Choice.Hard, GameDataManager.Instance.choice);
         Assert.False(GameDataManager.Instance.istrue);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Vorna.Platform.Core;
 using Vorna.Platform.Storage;
 
 namespace Vorna.Tests.Progress;
@@ -14,7 +13,7 @@ public sealed class PreferenceStoreTests : EngineTest
         Assert.False(File.Exists(PrefsPath));
 
         PreferenceStore.Flush();
-        Engine.ResetForLaunch();
+        Vorna.Game.GameStatics.ResetForLaunch();
         PreferenceStore.UseFile(PrefsPath);
 
         Assert.Equal(5, PreferenceStore.GetInt("a", 0));
@@ -56,7 +55,7 @@ public sealed class PreferenceStoreTests : EngineTest
 
         PreferenceStore.SetInt("coins", 10);
         PreferenceStore.Flush();
-        Engine.ResetForLaunch();
+        Vorna.Game.GameStatics.ResetForLaunch();
         PreferenceStore.UseFile(PrefsPath);
         Assert.Equal(10, PreferenceStore.GetInt("coins", 0));
     }
@@ -80,7 +79,7 @@ public sealed class PreferenceStoreTests : EngineTest
             p.Kill();
             p.WaitForExit();
 
-            Engine.ResetForLaunch();
+            Vorna.Game.GameStatics.ResetForLaunch();
             PreferenceStore.UseFile(PrefsPath);
             int generation = PreferenceStore.GetInt("generation", 0);
             Assert.Empty(ErrorLines);

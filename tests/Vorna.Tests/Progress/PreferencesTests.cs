@@ -1,5 +1,4 @@
 using Vorna.Game.progress;
-using Vorna.Platform.Core;
 using Vorna.Platform.Device;
 using Vorna.Platform.Storage;
 
@@ -9,7 +8,7 @@ public sealed class PreferencesTests : EngineTest
 {
     private void Relaunch()
     {
-        Engine.ResetForLaunch();
+        Vorna.Game.GameStatics.ResetForLaunch();
         PreferenceStore.UseFile(PrefsPath);
     }
 
