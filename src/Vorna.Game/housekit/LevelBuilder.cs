@@ -381,6 +381,8 @@ public sealed class LevelBuilder
         EnemyDef e = level.Enemy;
         GameObject vorna = Prims.Marker("Vorna", root.Transform, e.Position, e.Yaw);
         VornaFigure.Build(vorna.Transform, mats);
+        vorna.AddComponent<Animator>().Controller = GameResources.Load<AnimatorController>("My/Animations/Vorna");
+        vorna.AddComponent<VornaPose>();
         vorna.Tag = "Vorna";
         vorna.AddComponent<VornaDetection>();
         NavMeshAgent agent = vorna.AddComponent<NavMeshAgent>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorna.Game.enemy;
 using Vorna.Platform.Core;
 using Vorna.Platform.Rendering;
 
@@ -12,34 +13,6 @@ namespace Vorna.Game.housekit;
 /// </summary>
 public static class VornaFigure
 {
-    public const string BodyName = "VornaBody";
-    public const string HipsName = "Hips";
-    public const string SpineName = "Spine";
-    public const string HeadName = "Head";
-    public const string EyesName = "Eyes";
-    public const string ArmLName = "ArmL";
-    public const string ArmRName = "ArmR";
-    public const string LegLName = "LegL";
-    public const string LegRName = "LegR";
-
-    /// <summary>How far forward her back bends when she stands, degrees about her own x.</summary>
-    public const float SpineStoop = 30f;
-
-    /// <summary>Her head lifts against the stoop so her face looks ahead.</summary>
-    public const float HeadLift = -22f;
-
-    /// <summary>Her arms hang a little ahead of her, seen from the shoulder.</summary>
-    public const float ArmHang = -38f;
-
-    /// <summary>Height of her eyes above her feet when she stands in her rest pose.</summary>
-    public const float EyeHeight = 1.6f;
-
-    public static readonly Vector3 HipsAt = new(0f, 0.9f, 0f);
-    public static readonly Vector3 SpineAt = new(0f, 0.06f, 0f);
-    public static readonly Vector3 HeadAt = new(0f, 0.6f, 0.06f);
-    public static readonly Vector3 ShoulderL = new(-0.22f, 0.47f, 0.02f);
-    public static readonly Vector3 HipL = new(-0.09f, -0.04f, 0f);
-
     private static readonly Color Dress = new(0.11f, 0.095f, 0.085f);
     private static readonly Color Apron = new(0.21f, 0.19f, 0.15f);
     private static readonly Color Shawl = new(0.17f, 0.135f, 0.12f);
@@ -54,31 +27,31 @@ public static class VornaFigure
     private static readonly Color Shoe = new(0.045f, 0.035f, 0.03f);
     private static readonly Color[] HairShades = [new(0.60f, 0.60f, 0.58f), new(0.48f, 0.48f, 0.47f), new(0.70f, 0.70f, 0.68f), new(0.54f, 0.53f, 0.50f)];
 
-    /// <summary>Builds her under a parent (her enemy object) and returns the visual root, <see cref="BodyName"/>.</summary>
+    /// <summary>Builds her under a parent (her enemy object) and returns the visual root, <see cref="VornaSkeleton.Body"/>.</summary>
     public static GameObject Build(Transform parent, LevelMaterials mats)
     {
-        GameObject body = Pivot(BodyName, parent, Vector3.Zero, Vector3.Zero);
-        GameObject hips = Pivot(HipsName, body.Transform, HipsAt, Vector3.Zero);
+        GameObject body = Pivot(VornaSkeleton.Body, parent, Vector3.Zero, Vector3.Zero);
+        GameObject hips = Pivot(VornaSkeleton.Hips, body.Transform, VornaSkeleton.HipsAt, Vector3.Zero);
         Draw(hips, Skirt(), mats.Figure);
 
         for (int side = -1; side <= 1; side += 2)
         {
-            GameObject leg = Pivot(side < 0 ? LegLName : LegRName, hips.Transform, new Vector3(HipL.X * -side, HipL.Y, HipL.Z), Vector3.Zero);
+            GameObject leg = Pivot(side < 0 ? VornaSkeleton.LegL : VornaSkeleton.LegR, hips.Transform, new Vector3(VornaSkeleton.HipL.X * -side, VornaSkeleton.HipL.Y, VornaSkeleton.HipL.Z), Vector3.Zero);
             Draw(leg, Leg(), mats.Figure);
         }
 
-        GameObject spine = Pivot(SpineName, hips.Transform, SpineAt, new Vector3(SpineStoop, 0f, 0f));
+        GameObject spine = Pivot(VornaSkeleton.Spine, hips.Transform, VornaSkeleton.SpineAt, new Vector3(VornaSkeleton.SpineStoop, 0f, 0f));
         Draw(spine, Torso(), mats.Figure);
 
-        GameObject head = Pivot(HeadName, spine.Transform, HeadAt, new Vector3(HeadLift, 0f, 0f));
+        GameObject head = Pivot(VornaSkeleton.Head, spine.Transform, VornaSkeleton.HeadAt, new Vector3(VornaSkeleton.HeadLift, 0f, 0f));
         Draw(head, Head(), mats.Figure);
-        GameObject eyes = Pivot(EyesName, head.Transform, Vector3.Zero, Vector3.Zero);
+        GameObject eyes = Pivot(VornaSkeleton.Eyes, head.Transform, Vector3.Zero, Vector3.Zero);
         Draw(eyes, Eyes(), mats.Eyes);
 
         for (int side = -1; side <= 1; side += 2)
         {
-            Vector3 at = new(ShoulderL.X * -side, ShoulderL.Y, ShoulderL.Z);
-            GameObject arm = Pivot(side < 0 ? ArmLName : ArmRName, spine.Transform, at, new Vector3(ArmHang, 0f, side * 6f));
+            Vector3 at = new(VornaSkeleton.ShoulderL.X * -side, VornaSkeleton.ShoulderL.Y, VornaSkeleton.ShoulderL.Z);
+            GameObject arm = Pivot(side < 0 ? VornaSkeleton.ArmL : VornaSkeleton.ArmR, spine.Transform, at, new Vector3(VornaSkeleton.ArmHang, 0f, side * VornaSkeleton.ArmSpread));
             Draw(arm, Arm(side), mats.Figure);
         }
 

@@ -83,7 +83,13 @@ public sealed class ControllerFileTests : EngineTest
     [InlineData("isWalking=true,idle=true", "Idle")]
     [InlineData("idle=true attack=true", "Attack")]
     [InlineData("isWalking=true attack=true isWalking=false,idle=true", "Attack")]
-    public void Vorna_follows_her_patrol_and_attack_bools(string steps, string expected)
+    [InlineData("isWalking=true run=true", "Run")]
+    [InlineData("isWalking=true run=true run=false", "Walk")]
+    [InlineData("isWalking=true run=true isWalking=false,idle=true", "Idle")]
+    [InlineData("isWalking=true run=true attack=true", "Attack")]
+    [InlineData("isWalking=true attack=true down=true", "Down")]
+    [InlineData("down=true down=false", "Idle")]
+    public void Vorna_follows_her_patrol_chase_attack_and_knockout_bools(string steps, string expected)
     {
         Animator a = Load("My/Animations/Vorna", new GameObject("vorna"));
         runner.Step();
