@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vorna.Game.housekit;
 using Vorna.Platform.Rendering;
 
 namespace Vorna.Desktop;
@@ -10,6 +11,7 @@ internal static class TextureDump
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Directory.CreateDirectory(folder);
+        HouseTextures.Register();
         int failed = 0;
         foreach (string name in ProceduralTextures.Names)
         {

@@ -28,6 +28,7 @@ public static class GameBoot
     public static void Start(BootOptions options)
     {
         GamePlayScene.Autoplay = options.Autoplay;
+        housekit.HouseTextures.Register();
         RegisterScenes();
         string name = string.IsNullOrEmpty(options.StartScene) ? DefaultScene : options.StartScene;
         if (SceneManager.BuildIndexOf(name) < 0)

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Vorna.Platform.Core;
-using Vorna.Platform.Demo;
 using Vorna.Platform.Diagnostics;
 using Vorna.Platform.Navigation;
 using Vorna.Platform.Runner;
@@ -110,7 +109,7 @@ public static class NavigationSuite
                 var go = new GameObject("walker " + i);
                 go.Transform.Position = start;
                 go.AddComponent<NavMeshAgent>();
-                go.AddComponent<DemoPatrol>().Waypoints = [points[i].B, points[i + walkers].B, points[i + (2 * walkers)].A];
+                go.AddComponent<WaypointPatrol>().Waypoints = [points[i].B, points[i + walkers].B, points[i + (2 * walkers)].A];
             }
         });
         runner.Step(2);
@@ -120,7 +119,7 @@ public static class NavigationSuite
         Measure.Print("frame with 20 walking agents worst", worst, "us");
         Measure.Print("frame with 20 walking agents allocated", Measure.BytesPerCall(() => Engine.Step(1f / 60f), calls: 3000), "B/frame");
         int reached = 0;
-        foreach (DemoPatrol p in Objects.FindAllOfType<DemoPatrol>())
+        foreach (WaypointPatrol p in Objects.FindAllOfType<WaypointPatrol>())
         {
             reached += p.Reached;
         }

@@ -27,7 +27,7 @@ public static class UiSuite
             controls = TouchControlsBuilder.CreateDefault(hud.Transform);
             for (int i = 0; i < 4; i++)
             {
-                TouchControlsBuilder.AddZone(controls, i, Key.F1 + i, UiAnchor.BottomRight, new Vector2(-400f + (i * 60f), -300f), 100f, SpriteIcon.Hide, "zone");
+                TouchControlsBuilder.AddZone(controls, i, Key.F1 + i, UiAnchor.BottomRight, new Vector2(-400f + (i * 60f), -300f), 100f, Vorna.Game.screens.GameIcons.Hide, "zone");
             }
 
             coins = UiBuilder.AddLabel(hud.Transform, "Coins", "0", 30f, UiAnchor.TopRight, new Vector2(-20f, 20f), new Vector2(300f, 40f));

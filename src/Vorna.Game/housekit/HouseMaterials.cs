@@ -11,25 +11,25 @@ public static class HouseMaterials
 {
     public static readonly Material Wallpaper = new("Wallpaper")
     {
-        Texture = ProceduralTextures.Wallpaper,
+        Texture = HouseTextures.WallpaperName,
         Tiling = new Vector2(1f / 0.6f),
     };
 
     public static readonly Material FloorWood = new("FloorWood")
     {
-        Texture = ProceduralTextures.Wood,
+        Texture = HouseTextures.WoodName,
         Tiling = new Vector2(1f / 0.8f),
     };
 
     public static readonly Material FloorTiles = new("FloorTiles")
     {
-        Texture = ProceduralTextures.Tiles,
+        Texture = HouseTextures.TilesName,
         Tiling = new Vector2(1f / 1.2f),
     };
 
     public static readonly Material Ceiling = new("Ceiling")
     {
-        Texture = ProceduralTextures.Plaster,
+        Texture = HouseTextures.PlasterName,
         Tiling = new Vector2(1f / 1.5f),
         BaseColor = new Color(0.85f, 0.84f, 0.8f),
     };
@@ -37,33 +37,33 @@ public static class HouseMaterials
     /// <summary>Furniture, skirting and door frames: the same planks, darker and finer.</summary>
     public static readonly Material DarkWood = new("DarkWood")
     {
-        Texture = ProceduralTextures.Wood,
+        Texture = HouseTextures.WoodName,
         Tiling = new Vector2(2f),
         BaseColor = new Color(0.75f, 0.68f, 0.62f),
     };
 
     public static readonly Material DoorWood = new("DoorWood")
     {
-        Texture = ProceduralTextures.Wood,
+        Texture = HouseTextures.WoodName,
         Tiling = new Vector2(1.2f, 2.5f),
         BaseColor = new Color(0.9f, 0.8f, 0.7f),
     };
 
     public static readonly Material Brass = new("Brass")
     {
-        Texture = ProceduralTextures.Brass,
+        Texture = HouseTextures.BrassName,
         Tiling = new Vector2(3f),
     };
 
     public static readonly Material RustyMetal = new("RustyMetal")
     {
-        Texture = ProceduralTextures.Rust,
+        Texture = HouseTextures.RustName,
         Tiling = new Vector2(2f),
     };
 
     public static readonly Material Blanket = new("Blanket")
     {
-        Texture = ProceduralTextures.Fabric,
+        Texture = HouseTextures.FabricName,
         Tiling = new Vector2(4f),
         BaseColor = new Color(0.62f, 0.2f, 0.17f),
     };
@@ -71,20 +71,20 @@ public static class HouseMaterials
     /// <summary>Sheets, pillows and book covers: pale fabric tinted by each vertex's colour.</summary>
     public static readonly Material Linen = new("Linen")
     {
-        Texture = ProceduralTextures.Fabric,
+        Texture = HouseTextures.FabricName,
         Tiling = new Vector2(5f),
     };
 
     public static readonly Material Note = new("Note")
     {
-        Texture = ProceduralTextures.Paper,
+        Texture = HouseTextures.PaperName,
         Tiling = new Vector2(1f / HousePieces.NoteSize.X, 1f / HousePieces.NoteSize.Y),
     };
 
     /// <summary>A lamp shade glows faintly from the bulb inside.</summary>
     public static readonly Material LampShade = new("LampShade")
     {
-        Texture = ProceduralTextures.Fabric,
+        Texture = HouseTextures.FabricName,
         Tiling = new Vector2(4f),
         BaseColor = new Color(0.9f, 0.62f, 0.38f),
         Emissive = new Color(0.22f, 0.14f, 0.06f),

@@ -13,11 +13,11 @@ public sealed class LevelMaterials
     {
         // The kit's materials where the house already has one, so every level looks alike.
         byLevelName[LevelMaterial.Wallpaper] = Kit.Wallpaper;
-        Add(LevelMaterial.WallpaperGreen, ProceduralTextures.Wallpaper, new Color(0.50f, 0.62f, 0.50f), 1f);
+        Add(LevelMaterial.WallpaperGreen, HouseTextures.WallpaperName, new Color(0.50f, 0.62f, 0.50f), 1f);
         byLevelName[LevelMaterial.WoodFloor] = Kit.FloorWood;
         byLevelName[LevelMaterial.Tiles] = Kit.FloorTiles;
         byLevelName[LevelMaterial.Plaster] = Kit.Ceiling;
-        Add(LevelMaterial.Concrete, ProceduralTextures.Plaster, new Color(0.45f, 0.45f, 0.43f), 1f);
+        Add(LevelMaterial.Concrete, HouseTextures.PlasterName, new Color(0.45f, 0.45f, 0.43f), 1f);
         byLevelName[LevelMaterial.DarkWood] = Kit.DarkWood;
         byLevelName[LevelMaterial.Fabric] = Kit.Blanket;
         byLevelName[LevelMaterial.Brass] = Kit.Brass;
@@ -29,9 +29,9 @@ public sealed class LevelMaterials
         DoorWood = Kit.DoorWood;
         Black = new Material("figure") { BaseColor = new Color(0.05f, 0.04f, 0.04f) };
         Pale = new Material("pale") { BaseColor = new Color(0.80f, 0.76f, 0.70f) };
-        Hair = new Material("hair") { BaseColor = new Color(0.42f, 0.41f, 0.40f), Texture = ProceduralTextures.Fabric };
+        Hair = new Material("hair") { BaseColor = new Color(0.42f, 0.41f, 0.40f), Texture = HouseTextures.FabricName };
         // White so the colours painted into her vertices show; the plaster grain reads as grime.
-        Figure = new Material("vorna") { BaseColor = Color.White, Texture = ProceduralTextures.Plaster, Tiling = new System.Numerics.Vector2(3f, 3f) };
+        Figure = new Material("vorna") { BaseColor = Color.White, Texture = HouseTextures.PlasterName, Tiling = new System.Numerics.Vector2(3f, 3f) };
         Eyes = new Material("eyes") { BaseColor = new Color(0.9f, 0.1f, 0.05f), Emissive = new Color(0.8f, 0.05f, 0.02f) };
         MeterOff = new Material("meter-off") { BaseColor = new Color(0.15f, 0.05f, 0.05f) };
         MeterOn = new Material("meter-on") { BaseColor = new Color(0.1f, 1f, 0.2f), Emissive = new Color(0.1f, 0.9f, 0.2f) };

@@ -111,8 +111,8 @@ public static class GamePlayScene
             hide.hideCam = cam;
             hide.joyStick = screens.Touch.Joystick?.GameObject;
             // Under the touch controls, so the end panels, which hide those, hide these too.
-            hide.hideBtn = UiKit.Button(screens.Touch.GameObject, "Hide-" + h.Name, "hide", new System.Numerics.Vector2(1f, 1f), new System.Numerics.Vector2(-200f, -90f), new System.Numerics.Vector2(150f, 64f), hide.buttonDown, Platform.UI.SpriteIcon.Hide).GameObject;
-            hide.showBtn = UiKit.Button(screens.Touch.GameObject, "Show-" + h.Name, "come_out", new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0f, -80f), new System.Numerics.Vector2(200f, 70f), hide.btn_Show, Platform.UI.SpriteIcon.Show).GameObject;
+            hide.hideBtn = UiKit.Button(screens.Touch.GameObject, "Hide-" + h.Name, "hide", new System.Numerics.Vector2(1f, 1f), new System.Numerics.Vector2(-200f, -90f), new System.Numerics.Vector2(150f, 64f), hide.buttonDown, GameIcons.Hide).GameObject;
+            hide.showBtn = UiKit.Button(screens.Touch.GameObject, "Show-" + h.Name, "come_out", new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0f, -80f), new System.Numerics.Vector2(200f, 70f), hide.btn_Show, GameIcons.Show).GameObject;
             hide.hideBtn.SetActive(false);
             hide.showBtn.SetActive(false);
         }

@@ -31,13 +31,13 @@ public static class LevelScreens
         GameObject coinIcon = UiKit.Element(coinBox, "CoinIcon");
         coinIcon.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(8f, -20f), new Vector2(40f, 40f), Vector2.Zero);
         Image ci = coinIcon.AddComponent<Image>();
-        ci.Sprite = Sprite.IconOf(SpriteIcon.Coin, new Color(1f, 0.82f, 0.25f));
+        ci.Sprite = Sprite.IconOf(GameIcons.Coin, new Color(1f, 0.82f, 0.25f));
         ci.RaycastTarget = false;
         gm.coinsText = UiKit.PlainLabel(coinBox, "CoinsText", "0", new Vector2(0f, 0.5f), new Vector2(56f, -20f), new Vector2(140f, 40f), 30f, TextAlignment.MiddleLeft);
         gm.coinsText.GameObject.GetComponent<RectTransform>()!.Pivot = Vector2.Zero;
-        UiKit.Button(hud, "CoinVideo", string.Empty, top, new Vector2(250f, 20f), new Vector2(56f, 56f), gm.BtnCoinsAdd, SpriteIcon.Coin)
+        UiKit.Button(hud, "CoinVideo", string.Empty, top, new Vector2(250f, 20f), new Vector2(56f, 56f), gm.BtnCoinsAdd, GameIcons.Coin)
             .GameObject.GetComponent<RectTransform>()!.Pivot = Vector2.Zero;
-        UiKit.Button(hud, "Pause", string.Empty, topRight, new Vector2(-24f, 20f), new Vector2(64f, 64f), gm.btn_pause, SpriteIcon.Pause)
+        UiKit.Button(hud, "Pause", string.Empty, topRight, new Vector2(-24f, 20f), new Vector2(64f, 64f), gm.btn_pause, GameIcons.Pause)
             .GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0f);
         gm.GamePlayPanel = hud;
 

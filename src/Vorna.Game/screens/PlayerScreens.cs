@@ -36,7 +36,7 @@ public sealed class PlayerScreens
     public static PlayerScreens Build(int pairCount)
     {
         GameObject canvas = UiKit.Canvas("PlayerCanvas", 5);
-        TouchController touch = TouchControlsBuilder.CreateDefault(canvas.Transform);
+        TouchController touch = TouchControlsBuilder.CreateDefault(canvas.Transform, useIcon: GameIcons.Use);
         if (touch.Zone(TouchControlsBuilder.UseZone) is { } use)
         {
             use.KeyboardPresses = true;
@@ -50,14 +50,14 @@ public sealed class PlayerScreens
             GameObject m = UiKit.Element(canvas, "HeldKey" + i);
             m.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2((i - ((pairCount - 1) * 0.5f)) * 52f, 24f), new Vector2(44f, 44f), new Vector2(0.5f, 0f));
             Image img = m.AddComponent<Image>();
-            img.Sprite = Sprite.IconOf(SpriteIcon.Lock, new Color(1f, 0.82f, 0.3f));
+            img.Sprite = Sprite.IconOf(GameIcons.Lock, new Color(1f, 0.82f, 0.3f));
             img.RaycastTarget = false;
             m.SetActive(false);
             markers[i] = m;
         }
 
         screens.KeyMarkers = markers;
-        GameObject throwBtn = UiKit.Button(canvas, "BtnInjection", string.Empty, new Vector2(1f, 1f), new Vector2(-60f, -230f), new Vector2(96f, 96f), static () => { }, SpriteIcon.Throw).GameObject;
+        GameObject throwBtn = UiKit.Button(canvas, "BtnInjection", string.Empty, new Vector2(1f, 1f), new Vector2(-60f, -230f), new Vector2(96f, 96f), static () => { }, GameIcons.Throw).GameObject;
         throwBtn.SetActive(false);
         screens.ThrowButton = throwBtn;
 

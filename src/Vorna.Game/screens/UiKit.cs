@@ -67,7 +67,7 @@ public static class UiKit
     }
 
     /// <summary>A rounded button with a localized caption (or an icon when the key is empty).</summary>
-    public static Button Button(GameObject parent, string name, string langKey, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, SpriteIcon icon = SpriteIcon.None)
+    public static Button Button(GameObject parent, string name, string langKey, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, IconShape? icon = null)
     {
         GameObject go = Element(parent, name);
         go.GetComponent<RectTransform>()!.Place(anchor, position, size);
@@ -76,7 +76,7 @@ public static class UiKit
         img.Color = ButtonColor;
         Button b = go.AddComponent<Button>();
         b.OnClick.AddListener(onClick);
-        if (icon != SpriteIcon.None)
+        if (icon is not null)
         {
             GameObject iconGo = Element(go, "Icon");
             float s = MathF.Min(size.X, size.Y) * 0.6f;

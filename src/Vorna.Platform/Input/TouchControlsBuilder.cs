@@ -41,7 +41,7 @@ public static class TouchControlsBuilder
     /// A round zone centred at <paramref name="position"/> from <paramref name="anchor"/>, with an
     /// icon or a label (or both: the label goes under the icon).
     /// </summary>
-    public static TouchZone AddZone(TouchController controller, int index, Key key, Vector2 anchor, Vector2 position, float diameter, SpriteIcon icon = SpriteIcon.None, string? label = null)
+    public static TouchZone AddZone(TouchController controller, int index, Key key, Vector2 anchor, Vector2 position, float diameter, IconShape? icon = null, string? label = null)
     {
         Image bg = UiBuilder.AddImage(controller.Transform, "Zone" + index, anchor, position, new Vector2(diameter, diameter), ControlColor, Sprite.Circle);
         bg.GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
@@ -49,7 +49,7 @@ public static class TouchControlsBuilder
         zone.Index = index;
         zone.MappedKey = key;
         controller.AddZone(zone);
-        if (icon != SpriteIcon.None)
+        if (icon is not null)
         {
             Image img = UiBuilder.AddImage(bg.Transform, "Icon", UiAnchor.Center, Vector2.Zero, new Vector2(diameter * 0.55f, diameter * 0.55f), Color.White, Sprite.IconOf(icon));
             img.RaycastTarget = false;
@@ -58,7 +58,7 @@ public static class TouchControlsBuilder
 
         if (label is not null)
         {
-            float y = icon == SpriteIcon.None ? 0f : diameter * 0.62f;
+            float y = icon is null ? 0f : diameter * 0.62f;
             zone.Label = UiBuilder.AddLabel(bg.Transform, "Label", label, MathF.Max(18f, diameter * 0.2f), UiAnchor.Center, new Vector2(0f, y), new Vector2(diameter * 1.4f, diameter * 0.3f));
             zone.Label.Shadow = true;
         }
@@ -67,10 +67,10 @@ public static class TouchControlsBuilder
     }
 
     /// <summary>The game's layout: joystick, look area, and the use button (zone 5, key E), hidden with its mapping off until something is in reach.</summary>
-    public static TouchController CreateDefault(Transform canvas, string name = "TouchControls")
+    public static TouchController CreateDefault(Transform canvas, string name = "TouchControls", IconShape? useIcon = null)
     {
         TouchController c = Create(canvas, name);
-        TouchZone use = AddZone(c, UseZone, Key.E, UiAnchor.BottomRight, new Vector2(-190f, -190f), 150f, SpriteIcon.Use);
+        TouchZone use = AddZone(c, UseZone, Key.E, UiAnchor.BottomRight, new Vector2(-190f, -190f), 150f, useIcon);
         use.KeyMappingEnabled = false;
         use.Visible = false;
         return c;

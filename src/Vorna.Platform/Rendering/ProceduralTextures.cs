@@ -4,32 +4,12 @@ namespace Vorna.Platform.Rendering;
 
 /// <summary>
 /// Textures painted in code, by name. Each is made on first use from a fixed seed and kept, so a
-/// name always gives the same pixels. The house set: "wallpaper", "wood", "tiles", "plaster",
-/// "rust", "fabric", "brass", "paper". Games may add their own painters.
+/// name always gives the same pixels. The game registers its painters at boot; materials name them.
 /// </summary>
 public static class ProceduralTextures
 {
-    public const string Wallpaper = "wallpaper";
-    public const string Wood = "wood";
-    public const string Tiles = "tiles";
-    public const string Plaster = "plaster";
-    public const string Rust = "rust";
-    public const string Fabric = "fabric";
-    public const string Brass = "brass";
-    public const string Paper = "paper";
-
     private static readonly object Gate = new();
-    private static readonly Dictionary<string, Func<TextureData>> Painters = new(StringComparer.Ordinal)
-    {
-        [Wallpaper] = HouseTextures.Wallpaper,
-        [Wood] = HouseTextures.Wood,
-        [Tiles] = HouseTextures.Tiles,
-        [Plaster] = HouseTextures.Plaster,
-        [Rust] = HouseTextures.Rust,
-        [Fabric] = HouseTextures.Fabric,
-        [Brass] = HouseTextures.Brass,
-        [Paper] = HouseTextures.Paper,
-    };
+    private static readonly Dictionary<string, Func<TextureData>> Painters = new(StringComparer.Ordinal);
 
     private static readonly Dictionary<string, TextureData> Made = new(StringComparer.Ordinal);
 

@@ -40,7 +40,8 @@ public sealed class Sprite
 
     public Color BorderColor { get; private init; } = Color.Clear;
 
-    public SpriteIcon Icon { get; private init; }
+    /// <summary>The pictogram of an icon sprite.</summary>
+    public IconShape? Icon { get; private init; }
 
     public static Sprite Solid { get; } = new("solid", SpriteKind.Solid);
 
@@ -57,8 +58,8 @@ public sealed class Sprite
     public static Sprite Crosshair(Color tint, float thickness = 3f) =>
         new("crosshair", SpriteKind.Crosshair) { Tint = tint, Thickness = thickness };
 
-    public static Sprite IconOf(SpriteIcon icon, Color? tint = null) =>
-        new("icon-" + icon.ToString().ToLowerInvariant(), SpriteKind.Icon) { Icon = icon, Tint = tint ?? Color.White, Thickness = 0.1f };
+    public static Sprite IconOf(IconShape icon, Color? tint = null) =>
+        new("icon-" + icon.Name, SpriteKind.Icon) { Icon = icon, Tint = tint ?? Color.White, Thickness = 0.1f };
 
     /// <summary>Loads a picture resource ("My/Textrues/16"); null and an error line when it is missing or not a PNG.</summary>
     public static Sprite? Load(string resourcePath) => GameResources.Load<Sprite>(resourcePath);

@@ -20,6 +20,6 @@ public enum SpriteKind
     /// <summary>Four short strokes around a centre dot.</summary>
     Crosshair = 5,
 
-    /// <summary>A small pictogram from <see cref="SpriteIcon"/>.</summary>
+    /// <summary>A small pictogram drawn from the strokes of <see cref="Sprite.Icon"/>.</summary>
     Icon = 6,
 }

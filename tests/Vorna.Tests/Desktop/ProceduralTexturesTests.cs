@@ -1,3 +1,4 @@
+using Vorna.Game.housekit;
 using Vorna.Platform.Diagnostics;
 using Vorna.Platform.Rendering;
 
@@ -5,7 +6,9 @@ namespace Vorna.Tests.Desktop;
 
 public sealed class ProceduralTexturesTests : EngineTest
 {
-    public static TheoryData<string> Names => [.. ProceduralTextures.Names];
+    public ProceduralTexturesTests() => HouseTextures.Register();
+
+    public static TheoryData<string> Names => [.. HouseTextures.All.Select(t => t.Name)];
 
     [Theory]
     [MemberData(nameof(Names))]
@@ -24,7 +27,7 @@ public sealed class ProceduralTexturesTests : EngineTest
     [MemberData(nameof(Names))]
     public void Repeating_texture_has_no_seam_at_its_edges(string name)
     {
-        if (name == ProceduralTextures.Paper)
+        if (name == HouseTextures.PaperName)
         {
             return;
         }
@@ -51,7 +54,7 @@ public sealed class ProceduralTexturesTests : EngineTest
     public void The_house_textures_differ_from_each_other()
     {
         var seen = new List<TextureData>();
-        foreach (string name in ProceduralTextures.Names)
+        foreach ((string name, _) in HouseTextures.All)
         {
             TextureData t = ProceduralTextures.Get(name)!;
             Assert.All(seen, other => Assert.NotEqual(other.Rgba, t.Rgba));
@@ -68,17 +71,7 @@ public sealed class ProceduralTexturesTests : EngineTest
         Assert.Contains(Lines, l => l.Level == LogLevel.Error && l.Text.Contains("velvet", StringComparison.Ordinal));
     }
 
-    private static Func<TextureData> PainterOf(string name) => name switch
-    {
-        ProceduralTextures.Wallpaper => HouseTextures.Wallpaper,
-        ProceduralTextures.Wood => HouseTextures.Wood,
-        ProceduralTextures.Tiles => HouseTextures.Tiles,
-        ProceduralTextures.Plaster => HouseTextures.Plaster,
-        ProceduralTextures.Rust => HouseTextures.Rust,
-        ProceduralTextures.Fabric => HouseTextures.Fabric,
-        ProceduralTextures.Brass => HouseTextures.Brass,
-        _ => HouseTextures.Paper,
-    };
+    private static Func<TextureData> PainterOf(string name) => HouseTextures.All.First(t => t.Name == name).Paint;
 
     private static float Diff(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 

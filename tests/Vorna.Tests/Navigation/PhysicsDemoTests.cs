@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vorna.Platform.Core;
-using Vorna.Platform.Demo;
+using Vorna.Tests.Demo;
 using Vorna.Platform.Navigation;
 using Vorna.Platform.Physics;
 using Vorna.Platform.Runner;
@@ -38,7 +38,7 @@ public sealed class PhysicsDemoTests : EngineTest
 
         Assert.Empty(ErrorLines);
         Assert.True(rooms.Count >= 2, $"walker only visited rooms {string.Join(",", rooms)}");
-        Assert.True(walker.GetComponent<DemoPatrol>()!.Reached >= 2);
+        Assert.True(walker.GetComponent<WaypointPatrol>()!.Reached >= 2);
 
         Assert.Equal(1.3f, padlockAtOneSecondMinusAFrame, 3); // held until the drop
         Rigidbody padlockBody = padlock.GameObject.GetComponent<Rigidbody>()!;

@@ -80,7 +80,7 @@ public sealed class LayoutTests : EngineTest
     {
         var img = new GameObject("img").AddComponent<Image>();
         img.Sprite = Sprite.Circle;
-        Sprite badge = Sprite.IconOf(SpriteIcon.Lock, Color.Red);
+        Sprite badge = Sprite.IconOf(Vorna.Game.screens.GameIcons.Lock, Color.Red);
 
         img.OverrideSprite = badge;
         Assert.Same(badge, img.ActiveSprite);

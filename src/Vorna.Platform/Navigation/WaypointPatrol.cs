@@ -1,11 +1,10 @@
 using System.Numerics;
 using Vorna.Platform.Core;
-using Vorna.Platform.Navigation;
 
-namespace Vorna.Platform.Demo;
+namespace Vorna.Platform.Navigation;
 
 /// <summary>Sends the object's navigation agent round its waypoints, moving on as soon as it arrives at each.</summary>
-public sealed class DemoPatrol : Component
+public sealed class WaypointPatrol : Component
 {
     public Vector3[] Waypoints = [];
 

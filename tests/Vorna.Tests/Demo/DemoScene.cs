@@ -4,7 +4,7 @@ using Vorna.Platform.Navigation;
 using Vorna.Platform.Physics;
 using Vorna.Platform.Scenes;
 
-namespace Vorna.Platform.Demo;
+namespace Vorna.Tests.Demo;
 
 /// <summary>
 /// A small scene that puts physics and navigation through their paces together: three rooms in a
@@ -80,7 +80,7 @@ public static class DemoScene
         agent.Speed = 2.5f;
         agent.StoppingDistance = 0.2f;
         agent.Radius = nav.AgentRadius;
-        walker.AddComponent<DemoPatrol>().Waypoints = [new Vector3(3f, 0f, 4f), new Vector3(15f, 0f, 4f), new Vector3(9f, 0f, 1.5f)];
+        walker.AddComponent<WaypointPatrol>().Waypoints = [new Vector3(3f, 0f, 4f), new Vector3(15f, 0f, 4f), new Vector3(9f, 0f, 1.5f)];
         _ = scene;
     }
 

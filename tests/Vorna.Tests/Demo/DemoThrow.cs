@@ -2,7 +2,7 @@ using System.Numerics;
 using Vorna.Platform.Core;
 using Vorna.Platform.Physics;
 
-namespace Vorna.Platform.Demo;
+namespace Vorna.Tests.Demo;
 
 /// <summary>Throws its body on its first frame.</summary>
 public sealed class DemoThrow : Component

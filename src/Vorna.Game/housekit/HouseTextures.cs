@@ -1,12 +1,46 @@
-namespace Vorna.Platform.Rendering;
+using Vorna.Platform.Rendering;
+
+namespace Vorna.Game.housekit;
 
 /// <summary>
 /// Painters of the house's textures. Every one tiles (its noise wraps) except the paper note,
 /// which is a single sheet. Colours are kept dark and dirty on purpose: the flashlight does the rest.
+/// Materials name them; <see cref="Register"/> hands the painters to the engine at boot.
 /// </summary>
-internal static class HouseTextures
+public static class HouseTextures
 {
+    public const string WallpaperName = "wallpaper";
+    public const string WoodName = "wood";
+    public const string TilesName = "tiles";
+    public const string PlasterName = "plaster";
+    public const string RustName = "rust";
+    public const string FabricName = "fabric";
+    public const string BrassName = "brass";
+    public const string PaperName = "paper";
+
     private const int Size = 256;
+
+    /// <summary>Every house texture by name with its painter.</summary>
+    public static readonly IReadOnlyList<(string Name, Func<TextureData> Paint)> All =
+    [
+        (WallpaperName, Wallpaper),
+        (WoodName, Wood),
+        (TilesName, Tiles),
+        (PlasterName, Plaster),
+        (RustName, Rust),
+        (FabricName, Fabric),
+        (BrassName, Brass),
+        (PaperName, Paper),
+    ];
+
+    /// <summary>Registers every house texture with the engine's procedural textures.</summary>
+    public static void Register()
+    {
+        foreach ((string name, Func<TextureData> paint) in All)
+        {
+            ProceduralTextures.Register(name, paint);
+        }
+    }
 
     public static TextureData Wallpaper()
     {
@@ -52,7 +86,7 @@ internal static class HouseTextures
             }
         }
 
-        return new TextureData(ProceduralTextures.Wallpaper, Size, Size, px);
+        return new TextureData(WallpaperName, Size, Size, px);
     }
 
     public static TextureData Wood()
@@ -94,7 +128,7 @@ internal static class HouseTextures
             }
         }
 
-        return new TextureData(ProceduralTextures.Wood, Size, Size, px);
+        return new TextureData(WoodName, Size, Size, px);
     }
 
     public static TextureData Tiles()
@@ -134,7 +168,7 @@ internal static class HouseTextures
             }
         }
 
-        return new TextureData(ProceduralTextures.Tiles, Size, Size, px);
+        return new TextureData(TilesName, Size, Size, px);
     }
 
     public static TextureData Plaster()
@@ -162,7 +196,7 @@ internal static class HouseTextures
             }
         }
 
-        return new TextureData(ProceduralTextures.Plaster, Size, Size, px);
+        return new TextureData(PlasterName, Size, Size, px);
     }
 
     public static TextureData Rust()
@@ -185,7 +219,7 @@ internal static class HouseTextures
             }
         }
 
-        return new TextureData(ProceduralTextures.Rust, Size, Size, px);
+        return new TextureData(RustName, Size, Size, px);
     }
 
     public static TextureData Fabric()
@@ -208,7 +242,7 @@ internal static class HouseTextures
             }
         }
 
-        return new TextureData(ProceduralTextures.Fabric, Size, Size, px);
+        return new TextureData(FabricName, Size, Size, px);
     }
 
     public static TextureData Brass()
@@ -231,7 +265,7 @@ internal static class HouseTextures
             }
         }
 
-        return new TextureData(ProceduralTextures.Brass, Size, Size, px);
+        return new TextureData(BrassName, Size, Size, px);
     }
 
     /// <summary>A handwritten note: ruled lines, a margin on the left, scrawled words left to right.</summary>
@@ -293,7 +327,7 @@ internal static class HouseTextures
             }
         }
 
-        return new TextureData(ProceduralTextures.Paper, Size, Size, px);
+        return new TextureData(PaperName, Size, Size, px);
     }
 
     private static void ScrawlWord(float[] ink, float x0, float baseY, float length, int seed)

@@ -3,7 +3,7 @@ using Vorna.Platform.Core;
 using Vorna.Platform.Physics;
 using Vorna.Platform.Time;
 
-namespace Vorna.Platform.Demo;
+namespace Vorna.Tests.Demo;
 
 /// <summary>Plays a fixed list of walking velocities into the object's character controller, standing in for a player's stick.</summary>
 public sealed class DemoScriptedInput : Component

@@ -2,7 +2,7 @@ using Vorna.Platform.Core;
 using Vorna.Platform.Diagnostics;
 using Vorna.Platform.Physics;
 
-namespace Vorna.Platform.Demo;
+namespace Vorna.Tests.Demo;
 
 /// <summary>Writes a log line whenever something enters this trigger.</summary>
 public sealed class DemoTriggerLog : Component

@@ -1,7 +1,7 @@
 using Vorna.Platform.Core;
 using Vorna.Platform.Physics;
 
-namespace Vorna.Platform.Demo;
+namespace Vorna.Tests.Demo;
 
 /// <summary>Holds its kinematic body in the air, then lets it fall after <see cref="DropAfter"/> seconds.</summary>
 public sealed class DemoPadlock : Component
