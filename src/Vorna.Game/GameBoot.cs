@@ -7,15 +7,19 @@ namespace Vorna.Game;
 /// <summary>Registers the game's scenes in build order and loads the first one.</summary>
 public static class GameBoot
 {
-    public const string DefaultScene = "GamePlay";
+    public const string DefaultScene = HealthScene.Name;
 
     /// <summary>Registers every scene; safe to call again after an engine reset.</summary>
     public static void RegisterScenes()
     {
-        // Build positions matter: the level reloads itself by its own position.
+        // Build positions matter: the game starts at position 0 (the health notice), the timed
+        // switch goes on to position 1 (the splash), and the level reloads itself by its own.
+        SceneManager.Register(HealthScene.Name, HealthScene.Build);
+        SceneManager.Register(SplashScene.Name, SplashScene.Build);
+        SceneManager.Register(MainMenuScene.Name, MainMenuScene.Build);
         SceneManager.Register("GamePlay", GamePlayScene.BuildFromProgress);
-        SceneManager.Register("MainMenu", MainMenuScene.Build);
-        for (int n = 1; n <= 3; n++)
+        int levels = new housefile.LevelLibrary().Count;
+        for (int n = 1; n <= levels; n++)
         {
             int number = n;
             SceneManager.Register(number.ToString(System.Globalization.CultureInfo.InvariantCulture), scene => GamePlayScene.Build(scene, number));
@@ -38,5 +42,10 @@ public static class GameBoot
         }
 
         SceneManager.LoadSceneNow(name);
+        if (string.IsNullOrEmpty(options.StartScene))
+        {
+            // A player's start always passes the notice, whatever sits first in the build list.
+            host.Health.Initialize();
+        }
     }
 }

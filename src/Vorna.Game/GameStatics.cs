@@ -24,5 +24,6 @@ public static class GameStatics
         housekit.HouseSounds.ResetForLaunch();
         enemy.VornaDetection.ResetForLaunch();
         scenes.GamePlayScene.ResetForLaunch();
+        frontend.LevelSelection.ResetForLaunch();
     }
 }

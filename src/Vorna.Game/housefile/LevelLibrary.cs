@@ -60,21 +60,22 @@ public sealed class LevelLibrary
 
     /// <summary>
     /// Reads and checks level <paramref name="number"/>. A missing or faulty file gives null and
-    /// one error line that says which file, which line and what is wrong.
+    /// one error line that says which file, which line and what is wrong (none when
+    /// <paramref name="report"/> is false: a second reader of a file already reported).
     /// </summary>
-    public LevelDefinition? Load(int number)
+    public LevelDefinition? Load(int number, bool report = true)
     {
         int index = IndexOf(number);
         if (index < 0)
         {
-            Log.Error($"No level files in {folder}");
+            Report(report, $"No level files in {folder}");
             return null;
         }
 
         string name = files[index];
         if (GameResources.Resolve(folder + "/" + name) is not string path)
         {
-            Log.Error($"{name}: level file not found in {folder}");
+            Report(report, $"{name}: level file not found in {folder}");
             return null;
         }
 
@@ -85,7 +86,7 @@ public sealed class LevelLibrary
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{name}: cannot read level file: {e.Message}");
+            Report(report, $"{name}: cannot read level file: {e.Message}");
             return null;
         }
 
@@ -94,7 +95,15 @@ public sealed class LevelLibrary
             return level;
         }
 
-        Log.Error($"Level not loaded: {error}");
+        Report(report, $"Level not loaded: {error}");
         return null;
+    }
+
+    private static void Report(bool report, string line)
+    {
+        if (report)
+        {
+            Log.Error(line);
+        }
     }
 }

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Vorna.Game.host;
+using Vorna.Game.level;
+using Vorna.Game.screens;
+using Vorna.Platform.Core;
+using Vorna.Platform.Rendering;
+using Vorna.Platform.Scenes;
+using Vorna.Platform.UI;
+
+namespace Vorna.Game.scenes;
+
+/// <summary>The splash: the title over a dark screen and the bar that fills for about ten seconds.</summary>
+public static class SplashScene
+{
+    public const string Name = "Splash";
+
+    public static void Build(Scene scene)
+    {
+        var bridge = new GameObject("Constant").AddComponent<Constant>();
+        bridge.isTest = true;
+        new GameObject("SplashCamera").AddComponent<Camera>();
+
+        GameObject canvas = UiKit.Canvas("SplashCanvas", 0);
+        GameObject bg = UiKit.Element(canvas, "Background");
+        bg.GetComponent<RectTransform>()!.Stretch();
+        Image bgImg = bg.AddComponent<Image>();
+        bgImg.Sprite = Sprite.Solid;
+        bgImg.Color = new Color(0.012f, 0.01f, 0.012f, 1f);
+
+        TextLabel title = UiKit.Label(canvas, "Title", "menu_title", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(1000f, 180f), 150f);
+        title.Color = new Color(0.78f, 0.1f, 0.08f, 1f);
+        UiKit.Label(canvas, "Tagline", "menu_tagline", new Vector2(0.5f, 0.52f), Vector2.Zero, new Vector2(1000f, 50f), 30f).Color = MenuLook.Muted;
+        UiKit.Label(canvas, "Warning", "splash_warning", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1000f, 40f), 22f).Color = new Color(0.5f, 0.47f, 0.44f, 1f);
+
+        GameObject track = UiKit.Element(canvas, "Track");
+        track.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(760f, 18f), new Vector2(0.5f, 1f));
+        Image trackImg = track.AddComponent<Image>();
+        trackImg.Sprite = Sprite.RoundedPanel(9f);
+        trackImg.Color = new Color(0.14f, 0.11f, 0.11f, 1f);
+        GameObject fill = UiKit.Element(track, "Fill");
+        fill.GetComponent<RectTransform>()!.Stretch(3f);
+        Image fillImg = fill.AddComponent<Image>();
+        fillImg.Sprite = Sprite.RoundedPanel(6f);
+        fillImg.Color = MenuLook.Accent;
+        fillImg.FillAmount = 0f;
+        UiKit.Label(canvas, "Loading", "loading", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(600f, 40f), 24f).Color = MenuLook.Muted;
+
+        new GameObject("SplashScreen").AddComponent<SplashScreen>().fillBar = fillImg;
+    }
+}
