@@ -12,8 +12,6 @@ namespace Vorna.Game.screens;
 /// <summary>The mode panel (difficulty with its description, free and challenge mode), the tips page and the loading panel.</summary>
 public static class ModePanels
 {
-    private static readonly string[] DescriptionKeys = ["menu_desc_hard", "menu_desc_normal", "menu_desc_easy"];
-
     public static GameTypeMain Build(MenuContext ctx)
     {
         GameObject card = MenuLook.Panel(ctx.Canvas, "GameType", new Vector2(1040f, 620f), out GameObject panel);
@@ -33,8 +31,10 @@ public static class ModePanels
         MenuLook.Button(card, "Normal", "menu_normal", Vector2.Zero, new Vector2(235f, 148f), new Vector2(170f, 56f), gt.BtnNormal, pivot: Vector2.Zero);
         MenuLook.Button(card, "Hard", "menu_hard", Vector2.Zero, new Vector2(420f, 148f), new Vector2(170f, 56f), gt.BtnHard, pivot: Vector2.Zero);
 
-        gt.DiscPanel = new GameObject?[DescriptionKeys.Length];
-        for (int i = 0; i < DescriptionKeys.Length; i++)
+        // Descriptions in the panel's order: hard, normal, easy.
+        string[] descriptionKeys = ["menu_desc_hard", "menu_desc_normal", "menu_desc_easy"];
+        gt.DiscPanel = new GameObject?[descriptionKeys.Length];
+        for (int i = 0; i < descriptionKeys.Length; i++)
         {
             GameObject disc = UiKit.Element(card, "Disc" + i);
             disc.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(50f, 226f), new Vector2(540f, 270f), Vector2.Zero);
@@ -42,7 +42,7 @@ public static class ModePanels
             bg.Sprite = Sprite.RoundedPanel(14f, 1f, new Color(0.6f, 0.2f, 0.15f, 0.5f));
             bg.Color = new Color(0.12f, 0.05f, 0.05f, 0.7f);
             bg.RaycastTarget = false;
-            MenuLook.Body(disc, "Text", DescriptionKeys[i], new Vector2(22f, 18f), new Vector2(496f, 234f), 24f);
+            MenuLook.Body(disc, "Text", descriptionKeys[i], new Vector2(22f, 18f), new Vector2(496f, 234f), 24f);
             disc.SetActive(false);
             gt.DiscPanel[i] = disc;
         }
