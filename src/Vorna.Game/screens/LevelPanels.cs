@@ -46,7 +46,7 @@ public static class LevelPanels
             tile.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(x, y), new Vector2(Tile, Tile), Vector2.Zero);
 
             ls.BtnLevels[i] = OpenTile(tile, number, () => ls.SelectLevelPress(number));
-            ls.BtnLocked[i] = MenuLook.Button(tile, "Locked", string.Empty, Vector2.Zero, Vector2.Zero, new Vector2(Tile, Tile), ls.btnLocked, SpriteIcon.Lock, Vector2.Zero).GameObject;
+            ls.BtnLocked[i] = MenuLook.Button(tile, "Locked", string.Empty, Vector2.Zero, Vector2.Zero, new Vector2(Tile, Tile), ls.btnLocked, GameIcons.Lock, Vector2.Zero).GameObject;
             ls.BtnLocked[i]!.GetComponent<Image>()!.Color = new Color(0.12f, 0.1f, 0.1f, 0.95f);
             Button video = MenuLook.Button(tile, "Video", "menu_unlock_video", Vector2.Zero, Vector2.Zero, new Vector2(Tile, Tile), () =>
             {
@@ -59,13 +59,13 @@ public static class LevelPanels
             GameObject icon = UiKit.Element(video.GameObject, "Icon");
             icon.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(56f, 56f), new Vector2(0.5f, 0f));
             Image ii = icon.AddComponent<Image>();
-            ii.Sprite = Sprite.IconOf(SpriteIcon.Play, new Color(1f, 0.86f, 0.4f));
+            ii.Sprite = Sprite.IconOf(GameIcons.Play, new Color(1f, 0.86f, 0.4f));
             ii.RaycastTarget = false;
             ls.BtnVideo[i] = video.GameObject;
             ls.BtnVideo[i]!.SetActive(false);
         }
 
-        MenuLook.Button(card, "Back", "back", new Vector2(0f, 1f), new Vector2(50f, -34f), new Vector2(200f, 60f), ls.btn_back, SpriteIcon.Home, new Vector2(0f, 1f));
+        MenuLook.Button(card, "Back", "back", new Vector2(0f, 1f), new Vector2(50f, -34f), new Vector2(200f, 60f), ls.btn_back, GameIcons.Home, new Vector2(0f, 1f));
         ls.MessagePannel = MenuLook.Toast(panel, "MessagePannel", "menu_level_locked");
         Loading(panel, ls);
         return ls;

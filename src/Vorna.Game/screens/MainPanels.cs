@@ -43,7 +43,7 @@ public static class MainPanels
         top.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(600f, 64f), new Vector2(1f, 0f));
         var ctx = new MenuContext(canvas, bridge, menu, main, grid, top);
 
-        MenuLook.Primary(grid, "Play", "play", Vector2.Zero, new Vector2(0f, 236f), new Vector2(438f, 76f), menu.btn_Play, SpriteIcon.Play, Vector2.Zero)
+        MenuLook.Primary(grid, "Play", "play", Vector2.Zero, new Vector2(0f, 236f), new Vector2(438f, 76f), menu.btn_Play, GameIcons.Play, Vector2.Zero)
             .OnClick.AddListener(() => OpenMode(ctx));
         CoinBox(ctx);
         SoundToggle(ctx);
@@ -121,7 +121,7 @@ public static class MainPanels
         GameObject icon = UiKit.Element(box, "CoinIcon");
         icon.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(38f, 38f), new Vector2(0f, 0.5f));
         Image ci = icon.AddComponent<Image>();
-        ci.Sprite = Sprite.IconOf(SpriteIcon.Coin, new Color(1f, 0.82f, 0.25f));
+        ci.Sprite = Sprite.IconOf(GameIcons.Coin, new Color(1f, 0.82f, 0.25f));
         ci.RaycastTarget = false;
         TextLabel coins = UiKit.PlainLabel(box, "TotalCoins", "$ 0", new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(136f, 44f), 28f, TextAlignment.MiddleLeft);
         coins.GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
@@ -134,8 +134,8 @@ public static class MainPanels
         GameObject holder = UiKit.Element(ctx.TopBar, "Music");
         holder.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-214f, 0f), new Vector2(56f, 56f), new Vector2(1f, 0f));
         MusicManager music = holder.AddComponent<MusicManager>();
-        music.music_on = MenuLook.Button(holder, "MusicOn", string.Empty, Vector2.Zero, Vector2.Zero, new Vector2(56f, 56f), () => music.setMusic(0), SpriteIcon.SoundOn, Vector2.Zero).GameObject;
-        music.music_off = MenuLook.Button(holder, "MusicOff", string.Empty, Vector2.Zero, Vector2.Zero, new Vector2(56f, 56f), () => music.setMusic(1), SpriteIcon.SoundOff, Vector2.Zero).GameObject;
+        music.music_on = MenuLook.Button(holder, "MusicOn", string.Empty, Vector2.Zero, Vector2.Zero, new Vector2(56f, 56f), () => music.setMusic(0), GameIcons.SoundOn, Vector2.Zero).GameObject;
+        music.music_off = MenuLook.Button(holder, "MusicOff", string.Empty, Vector2.Zero, Vector2.Zero, new Vector2(56f, 56f), () => music.setMusic(1), GameIcons.SoundOff, Vector2.Zero).GameObject;
         music.music_off.SetActive(false);
     }
 
@@ -144,7 +144,7 @@ public static class MainPanels
         GameObject card = MenuLook.Panel(ctx.Canvas, name, new Vector2(900f, 560f), out GameObject root);
         MenuLook.Heading(card, titleKey);
         MenuLook.Body(card, "Text", textKey, new Vector2(60f, 110f), new Vector2(780f, 330f), 26f);
-        MenuLook.Primary(card, "Back", "back", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(260f, 64f), back, SpriteIcon.Home, new Vector2(0.5f, 1f));
+        MenuLook.Primary(card, "Back", "back", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(260f, 64f), back, GameIcons.Home, new Vector2(0.5f, 1f));
         root.SetActive(false);
         return root;
     }

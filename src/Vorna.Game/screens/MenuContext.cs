@@ -55,7 +55,7 @@ public sealed class MenuContext
     public GameObject? LevelPanel { get; set; }
 
     /// <summary>Adds a button to the main panel's grid, in call order (left to right, then down).</summary>
-    public Button AddMainButton(string name, string langKey, Action onClick, SpriteIcon icon = SpriteIcon.None)
+    public Button AddMainButton(string name, string langKey, Action onClick, IconShape? icon = null)
     {
         int column = gridCount % 2;
         int row = gridCount / 2;

@@ -17,14 +17,14 @@ public static class MenuLook
     public static readonly Color PrimaryFace = new(0.55f, 0.12f, 0.09f, 1f);
 
     /// <summary>A button in the menu's style.</summary>
-    public static Button Button(GameObject parent, string name, string langKey, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, SpriteIcon icon = SpriteIcon.None, Vector2? pivot = null)
+    public static Button Button(GameObject parent, string name, string langKey, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, IconShape? icon = null, Vector2? pivot = null)
     {
         Button b = UiKit.Button(parent, name, langKey, anchor, position, size, onClick, icon);
         b.GameObject.GetComponent<RectTransform>()!.Pivot = pivot ?? anchor;
         Image face = b.GameObject.GetComponent<Image>()!;
         face.Sprite = Sprite.RoundedPanel(MathF.Min(size.X, size.Y) * 0.22f, 1.5f, new Color(0.86f, 0.52f, 0.40f, 0.55f));
         face.Color = ButtonFace;
-        if (icon != SpriteIcon.None && langKey.Length > 0)
+        if (icon is not null && langKey.Length > 0)
         {
             // Icon on the left, caption beside it.
             float s = size.Y * 0.5f;
@@ -38,7 +38,7 @@ public static class MenuLook
     }
 
     /// <summary>The call-to-action button of a panel: brighter, larger, and breathing.</summary>
-    public static Button Primary(GameObject parent, string name, string langKey, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, SpriteIcon icon = SpriteIcon.None, Vector2? pivot = null)
+    public static Button Primary(GameObject parent, string name, string langKey, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, IconShape? icon = null, Vector2? pivot = null)
     {
         Button b = Button(parent, name, langKey, anchor, position, size, onClick, icon, pivot);
         b.GameObject.GetComponent<Image>()!.Color = PrimaryFace;

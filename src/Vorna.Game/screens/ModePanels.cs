@@ -52,21 +52,21 @@ public static class ModePanels
         var modeSize = new Vector2(340f, 64f);
         Action freeVideo = gt.FreeModeVideoSuccess;
         Constant bridge = ctx.Bridge;
-        gt.btnFreeMode = MenuLook.Button(card, "FreeMode", "menu_free_mode", Vector2.Zero, right, modeSize, gt.BtnFreeMode, SpriteIcon.Play, Vector2.Zero).GameObject;
+        gt.btnFreeMode = MenuLook.Button(card, "FreeMode", "menu_free_mode", Vector2.Zero, right, modeSize, gt.BtnFreeMode, GameIcons.Play, Vector2.Zero).GameObject;
         gt.btnFreeModeVideo = MenuLook.Button(card, "FreeModeVideo", "menu_free_mode_video", Vector2.Zero, right, modeSize, () =>
         {
             gt.BtnFreeModeVideo();
             bridge.openVideo(freeVideo);
-        }, SpriteIcon.Lock, Vector2.Zero).GameObject;
+        }, GameIcons.Lock, Vector2.Zero).GameObject;
         bool watched = Preferences.Instance.FreeModeVideo == 1;
         gt.btnFreeMode.SetActive(watched);
         gt.btnFreeModeVideo.SetActive(!watched);
         MenuLook.Body(card, "FreeText", "menu_free_mode_text", right + new Vector2(4f, 70f), new Vector2(340f, 60f), 20f).Color = MenuLook.Muted;
 
-        MenuLook.Primary(card, "ChallengeMode", "menu_challenge_mode", Vector2.Zero, right + new Vector2(0f, 140f), modeSize, gt.BtnChallengeMode, SpriteIcon.Next, Vector2.Zero);
+        MenuLook.Primary(card, "ChallengeMode", "menu_challenge_mode", Vector2.Zero, right + new Vector2(0f, 140f), modeSize, gt.BtnChallengeMode, GameIcons.Next, Vector2.Zero);
         MenuLook.Body(card, "ChallengeText", "menu_challenge_mode_text", right + new Vector2(4f, 210f), new Vector2(340f, 60f), 20f).Color = MenuLook.Muted;
-        MenuLook.Button(card, "Continue", "menu_quick_play", Vector2.Zero, right + new Vector2(0f, 280f), modeSize, gt.Btn_Conti_Mode, SpriteIcon.Replay, Vector2.Zero);
-        MenuLook.Button(card, "Back", "back", new Vector2(0f, 1f), new Vector2(50f, -34f), new Vector2(200f, 60f), gt.BtnBack, SpriteIcon.Home, new Vector2(0f, 1f));
+        MenuLook.Button(card, "Continue", "menu_quick_play", Vector2.Zero, right + new Vector2(0f, 280f), modeSize, gt.Btn_Conti_Mode, GameIcons.Replay, Vector2.Zero);
+        MenuLook.Button(card, "Back", "back", new Vector2(0f, 1f), new Vector2(50f, -34f), new Vector2(200f, 60f), gt.BtnBack, GameIcons.Home, new Vector2(0f, 1f));
 
         gt.tipsPanel = TipsPage(ctx, gt);
         gt.LoadingPanel = LoadingPanel(ctx.Canvas);
@@ -97,12 +97,12 @@ public static class ModePanels
         page.SetActive(false);
         MenuLook.Heading(card, "menu_tips_title");
         TipsTexts(page, card, new Vector2(60f, 110f), new Vector2(820f, 340f));
-        MenuLook.Primary(card, "Start", "menu_start", new Vector2(0.5f, 1f), new Vector2(120f, -36f), new Vector2(240f, 64f), gt.Btn_Conti_Tips, SpriteIcon.Play, new Vector2(0.5f, 1f));
+        MenuLook.Primary(card, "Start", "menu_start", new Vector2(0.5f, 1f), new Vector2(120f, -36f), new Vector2(240f, 64f), gt.Btn_Conti_Tips, GameIcons.Play, new Vector2(0.5f, 1f));
         MenuLook.Button(card, "Back", "back", new Vector2(0.5f, 1f), new Vector2(-150f, -36f), new Vector2(200f, 64f), () =>
         {
             page.SetActive(false);
             gt.GameObject.SetActive(true);
-        }, SpriteIcon.Home, new Vector2(0.5f, 1f));
+        }, GameIcons.Home, new Vector2(0.5f, 1f));
         return page;
     }
 
