@@ -9,6 +9,26 @@ namespace Vorna.Game.progress;
 /// </summary>
 public sealed class Preferences
 {
+    /// <summary>The fifteen keys with their defaults, in the order they are read and written.</summary>
+    private static readonly PreferenceKey[] Keys =
+    [
+        PreferenceKey.Int("level", 1, static p => p.level, static (p, v) => p.level = v),
+        PreferenceKey.Int("levelUnlock", 1, static p => p.levelUnlock, static (p, v) => p.levelUnlock = v),
+        PreferenceKey.Int("score", 0, static p => p.score, static (p, v) => p.score = v),
+        PreferenceKey.Int("rateUs", 0, static p => p.rateUs, static (p, v) => p.rateUs = v),
+        PreferenceKey.Int("control", 1, static p => p.control, static (p, v) => p.control = v),
+        PreferenceKey.Int("coins", 0, static p => p.coins, static (p, v) => p.coins = v),
+        PreferenceKey.Text("unlockedItems", "0", static p => p.unlockedItems, static (p, v) => p.unlockedItems = v),
+        PreferenceKey.Int("itemselected", 0, static p => p.itemselected, static (p, v) => p.itemselected = v),
+        PreferenceKey.Int("freeModeVideo", 0, static p => p.freeModeVideo, static (p, v) => p.freeModeVideo = v),
+        PreferenceKey.Int("gamemode", 0, static p => p.gamemode, static (p, v) => p.gamemode = v),
+        PreferenceKey.Int("1stPack", 0, static p => p.firstPack, static (p, v) => p.firstPack = v),
+        PreferenceKey.Int("2ndPack", 0, static p => p.secondPack, static (p, v) => p.secondPack = v),
+        PreferenceKey.Int("3rdPack", 0, static p => p.thirdPack, static (p, v) => p.thirdPack = v),
+        PreferenceKey.Int("days", 0, static p => p.days, static (p, v) => p.days = v),
+        PreferenceKey.Int("leftdays", 0, static p => p.currentDays, static (p, v) => p.currentDays = v),
+    ];
+
     private static Preferences? instance;
 
     private Preferences() => Load();
@@ -16,13 +36,14 @@ public sealed class Preferences
     /// <summary>The one record of the process, loaded on first access.</summary>
     public static Preferences Instance => instance ??= new Preferences();
 
-    // Plain fields for callers that change a value and then call Save themselves.
-    public int level = 1;
-    public int levelUnlock = 1;
+    // Plain fields for callers that change a value and then call Save themselves; Load fills
+    // them with the table's defaults.
+    public int level;
+    public int levelUnlock;
     public int score;
     public int coins;
     public int rateUs;
-    public string unlockedItems = "0";
+    public string unlockedItems = string.Empty;
     public int itemselected;
     public int freeModeVideo;
     public int gamemode;
@@ -31,7 +52,7 @@ public sealed class Preferences
     public int thirdPack;
     public int days;
     public int currentDays;
-    public int control = 1;
+    public int control;
 
     public int Level { get => level; set { level = value; Save(); } }
 
@@ -63,44 +84,23 @@ public sealed class Preferences
 
     public int Control { get => control; set { control = value; Save(); } }
 
-    /// <summary>Reads every key of the record, in the record's order, with its default when missing.</summary>
+    /// <summary>Reads every key of the record, in the table's order, with its default when missing.</summary>
     public void Load()
     {
-        level = PreferenceStore.GetInt("level", 1);
-        levelUnlock = PreferenceStore.GetInt("levelUnlock", 1);
-        score = PreferenceStore.GetInt("score", 0);
-        rateUs = PreferenceStore.GetInt("rateUs", 0);
-        control = PreferenceStore.GetInt("control", 1);
-        coins = PreferenceStore.GetInt("coins", 0);
-        unlockedItems = PreferenceStore.GetString("unlockedItems", "0");
-        itemselected = PreferenceStore.GetInt("itemselected", 0);
-        freeModeVideo = PreferenceStore.GetInt("freeModeVideo", 0);
-        gamemode = PreferenceStore.GetInt("gamemode", 0);
-        firstPack = PreferenceStore.GetInt("1stPack", 0);
-        secondPack = PreferenceStore.GetInt("2ndPack", 0);
-        thirdPack = PreferenceStore.GetInt("3rdPack", 0);
-        days = PreferenceStore.GetInt("days", 0);
-        currentDays = PreferenceStore.GetInt("leftdays", 0);
+        foreach (PreferenceKey key in Keys)
+        {
+            key.Load(this);
+        }
     }
 
     /// <summary>Writes every value to its key, in the same order as Load, then flushes the store.</summary>
     public void Save()
     {
-        PreferenceStore.SetInt("level", level);
-        PreferenceStore.SetInt("levelUnlock", levelUnlock);
-        PreferenceStore.SetInt("score", score);
-        PreferenceStore.SetInt("rateUs", rateUs);
-        PreferenceStore.SetInt("control", control);
-        PreferenceStore.SetInt("coins", coins);
-        PreferenceStore.SetString("unlockedItems", unlockedItems);
-        PreferenceStore.SetInt("itemselected", itemselected);
-        PreferenceStore.SetInt("freeModeVideo", freeModeVideo);
-        PreferenceStore.SetInt("gamemode", gamemode);
-        PreferenceStore.SetInt("1stPack", firstPack);
-        PreferenceStore.SetInt("2ndPack", secondPack);
-        PreferenceStore.SetInt("3rdPack", thirdPack);
-        PreferenceStore.SetInt("days", days);
-        PreferenceStore.SetInt("leftdays", currentDays);
+        foreach (PreferenceKey key in Keys)
+        {
+            key.Save(this);
+        }
+
         PreferenceStore.Flush();
     }
 

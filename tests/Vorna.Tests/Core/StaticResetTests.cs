@@ -51,6 +51,7 @@ public sealed class StaticResetTests : EngineTest
         ["Vorna.Platform.Animation.ControllerReader.TransitionKeys"] = "constant table: keys of a controller file",
         ["Vorna.Platform.Animation.ControllerReader.CurveKeys"] = "constant table: keys of a controller file",
         ["Vorna.Game.housekit.VornaFigure.HairShades"] = "constant table: the grey shades of her hair",
+        ["Vorna.Game.progress.Preferences.Keys"] = "constant table: the progress record's keys and defaults",
         ["Vorna.Game.housekit.PlayerRig.Variants"] = "constant table: the player variants' speed, light and range",
         ["Vorna.Game.housefile.LevelMaterialNames.Table"] = "constant table: material names of the house file",
         ["Vorna.Game.housefile.PropReader.FurnitureKeywords"] = "constant table: furniture keywords of the house file",

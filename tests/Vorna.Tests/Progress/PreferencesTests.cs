@@ -39,6 +39,27 @@ public sealed class PreferencesTests : EngineTest
     }
 
     [Fact]
+    public void Each_stored_key_fills_its_own_value_and_is_written_back_under_the_same_key()
+    {
+        string[] keys = ["level", "levelUnlock", "score", "coins", "rateUs", "itemselected", "freeModeVideo", "gamemode", "1stPack", "2ndPack", "3rdPack", "days", "leftdays", "control"];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            PreferenceStore.SetInt(keys[i], 100 + i);
+        }
+
+        PreferenceStore.SetString("unlockedItems", "0,2");
+        Preferences p = Preferences.Instance;
+        Assert.Equal(
+            (100, 101, 102, 103, 104, 105, 106, 107, 108, 109, 110, 111, 112, 113, "0,2"),
+            (p.Level, p.LevelUnlock, p.Score, p.Coins, p.RateUs, p.Itemselected, p.FreeModeVideo, p.GameMode, p.FirstPack, p.SecondPack, p.ThirdPack, p.Days, p.CurrentDays, p.Control, p.UnlockedItems));
+
+        PreferenceStore.DeleteAll();
+        p.Save();
+        Assert.Equal([.. keys.Select((_, i) => 100 + i)], keys.Select(k => PreferenceStore.GetInt(k, -1)));
+        Assert.Equal("0,2", PreferenceStore.GetString("unlockedItems", "missing"));
+    }
+
+    [Fact]
     public void Current_days_survives_a_restart_under_leftdays_and_days_under_days()
     {
         Preferences.Instance.CurrentDays = 2;
