@@ -48,7 +48,7 @@ public static class Vantage
         bool hit = PhysicsWorld.Raycast(eye, dir / dist, out RaycastHit h, dist + 0.3f);
         if (target is null)
         {
-            return !hit || h.Distance >= dist - 0.12f || h.GameObject.CompareTag("Key");
+            return !hit || h.Distance >= dist - 0.12f || h.GameObject.CompareTag(Tags.Key);
         }
 
         return hit && IsPartOf(h.GameObject, target);

@@ -16,7 +16,7 @@ public sealed record ScareDef(
     float FigureYaw)
 {
     /// <summary>The scare tags a level may use, in the order of the figure slots they show.</summary>
-    public static readonly IReadOnlyList<string> Tags = ["HorrorTrigger", "HorrorTrigger1", "HorrorTrigger3", "HorrorTrigger4"];
+    public static readonly IReadOnlyList<string> Tags = [Game.Tags.HorrorTrigger, Game.Tags.HorrorTrigger1, Game.Tags.HorrorTrigger3, Game.Tags.HorrorTrigger4];
 
     /// <summary>Which of the four scare figures this trigger shows (0 to 3).</summary>
     public int FigureSlot

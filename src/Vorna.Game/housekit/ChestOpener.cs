@@ -17,7 +17,7 @@ public sealed class ChestOpener : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Player") && chest is not null && !chest.GetBool("open"))
+        if (other.GameObject.CompareTag(Tags.Player) && chest is not null && !chest.GetBool("open"))
         {
             chest.SetBool("open", true);
             HouseSounds.PlayAt(creak, Transform.Position);

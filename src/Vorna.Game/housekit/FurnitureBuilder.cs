@@ -28,7 +28,7 @@ public sealed class FurnitureBuilder
     public GameObject Build(FurnitureDef f)
     {
         GameObject piece = Prims.Marker(f.Name, root, f.Position, f.Yaw);
-        piece.Layer = GameObject.IgnoreRaycastLayer;
+        piece.Layer = Layers.IgnoreRaycast;
         BoxCollider solid = piece.AddComponent<BoxCollider>();
         solid.Size = f.Size;
         solid.Center = new Vector3(0f, f.Size.Y * 0.5f, 0f);

@@ -19,7 +19,7 @@ public static class HouseDoors
     public static GameObject Door(string name, Transform? parent, Vector3 hinge, float yawDegrees, float width = DefaultWidth, float height = DefaultHeight)
     {
         GameObject root = HousePieces.Root(name, parent, hinge, yawDegrees);
-        root.Tag = "Door";
+        root.Tag = Tags.Door;
         float cx = width * 0.5f;
         const float gap = 0.005f;
         var slab = new Vector3(width - (gap * 2f), height - gap, Thickness);

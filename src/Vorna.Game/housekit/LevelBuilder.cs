@@ -75,7 +75,7 @@ public sealed class LevelBuilder
 
         foreach (ChestDef c in level.Chests)
         {
-            BuildChest(c, "Chest");
+            BuildChest(c, Tags.Chest);
         }
 
         foreach (ChestDef c in level.AnimatedChests)
@@ -94,7 +94,7 @@ public sealed class LevelBuilder
             BuildLamp(l);
         }
 
-        GameObject exit = Prims.Zone("Exit", "Com", root.Transform, level.ExitZone.Position, level.ExitZone.Size);
+        GameObject exit = Prims.Zone("Exit", Tags.Exit, root.Transform, level.ExitZone.Position, level.ExitZone.Size);
         GameObject enemy = BuildEnemy();
         NavMesh mesh = nav.Build();
         NavMesh.Active = mesh;
@@ -122,7 +122,7 @@ public sealed class LevelBuilder
         foreach (DoorDef d in level.AllDoors)
         {
             GameObject leaf = Prims.Box(d.Name, root.Transform, d.LeafCentre, d.LeafSize, mats.Of(d.Material), d.LeafYaw, solid: true, isStatic: false);
-            leaf.Tag = d.IsMain ? "MainDoor" : GameObject.Untagged;
+            leaf.Tag = d.IsMain ? Tags.MainDoor : Tags.Untagged;
             float handleX = d.HingePosition == DoorHinge.Left ? 0.4f : -0.4f;
             foreach (float side in new[] { -0.5f, 0.5f })
             {
@@ -191,7 +191,7 @@ public sealed class LevelBuilder
     {
         // Keys lie flat; the pick-up box is a trigger so it never trips the player, and rays still see it.
         GameObject key = Prims.Marker(p.ObjectName, root.Transform, p.KeySpots[0].Position + new Vector3(0, 0.02f, 0), p.Index * 47f);
-        key.Tag = "Key";
+        key.Tag = Tags.Key;
         BoxCollider pick = key.AddComponent<BoxCollider>();
         pick.Size = new Vector3(0.3f, 0.12f, 0.3f);
         pick.IsTrigger = true;
@@ -211,7 +211,7 @@ public sealed class LevelBuilder
     private GameObject BuildPadlock(PairDef p)
     {
         GameObject padlock = Prims.Box(p.ObjectName, root.Transform, p.LockPosition, new Vector3(0.1f, 0.12f, 0.05f), mats.Brass, p.LockYaw, solid: true, isStatic: false);
-        padlock.Tag = "Lock";
+        padlock.Tag = Tags.Lock;
         Rigidbody body = padlock.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = 0.4f;
@@ -225,7 +225,7 @@ public sealed class LevelBuilder
     private GameObject BuildKeypad(PairDef p, DoorLockController controller)
     {
         GameObject pad = Prims.Box(p.ObjectName, root.Transform, p.LockPosition, new Vector3(0.16f, 0.22f, 0.04f), mats.Keypad, p.LockYaw, solid: true, isStatic: true);
-        pad.Tag = "DegitalLock";
+        pad.Tag = Tags.DegitalLock;
         Vector3 meterAt = p.MeterPosition ?? (p.LockPosition + new Vector3(0, 0.16f, 0));
         Vector3 face = Vector3.Transform(-Vector3.UnitZ, Angles.AboutY(p.LockYaw)) * 0.005f;
         Prims.Box("meter-off", root.Transform, meterAt, new Vector3(0.14f, 0.03f, 0.02f), mats.MeterOff, p.LockYaw, solid: false);
@@ -241,12 +241,12 @@ public sealed class LevelBuilder
     {
         // The carcass blocks the player but not the view ray; the drawer front is what the ray finds.
         GameObject carcass = Prims.Box(d.Name + "-carcass", root.Transform, d.Position + new Vector3(0, d.Size.Y * 0.5f, 0), d.Size, mats.Of(d.Material), d.Yaw, solid: true);
-        carcass.Layer = GameObject.IgnoreRaycastLayer;
+        carcass.Layer = Layers.IgnoreRaycast;
         nav.AddObstacle(new Vector2(d.Position.X, d.Position.Z), new Vector2(d.Size.X * 0.5f, d.Size.Z * 0.5f), d.Yaw);
         Quaternion turn = Angles.AboutY(d.Yaw);
         Vector3 front = d.Position + Vector3.Transform(new Vector3(0, d.Size.Y * 0.72f, (d.Size.Z * 0.5f) + d.Open), turn);
         GameObject drawer = Prims.Box(d.Name, root.Transform, front, new Vector3(d.Size.X * 0.86f, d.Size.Y * 0.3f, 0.03f), mats.Of(LevelMaterial.DarkWood), d.Yaw, solid: true);
-        drawer.Tag = "Drawer";
+        drawer.Tag = Tags.Drawer;
         drawer.AddComponent<Drawer_System>();
         Prims.Box("pull", drawer.Transform, front + Vector3.Transform(new Vector3(0, 0, 0.03f), turn), new Vector3(0.12f, 0.025f, 0.03f), mats.Brass, d.Yaw, solid: false);
     }
@@ -254,7 +254,7 @@ public sealed class LevelBuilder
     private void BuildStool(StoolDef s)
     {
         GameObject stool = Prims.Marker(s.Name, root.Transform, s.Position + new Vector3(0, 0.25f, 0), s.Yaw);
-        stool.Tag = "Stool";
+        stool.Tag = Tags.Stool;
         BoxCollider box = stool.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.36f, 0.5f, 0.36f);
         Rigidbody body = stool.AddComponent<Rigidbody>();
@@ -272,7 +272,7 @@ public sealed class LevelBuilder
     private void BuildCoin(CoinDef c)
     {
         GameObject coin = Prims.Marker("coin", root.Transform, c.Position);
-        coin.Layer = GameObject.IgnoreRaycastLayer;
+        coin.Layer = Layers.IgnoreRaycast;
         SphereCollider trigger = coin.AddComponent<SphereCollider>();
         trigger.Radius = 0.25f;
         trigger.IsTrigger = true;
@@ -333,7 +333,7 @@ public sealed class LevelBuilder
     private void BuildGunPickup(InjectionGunDef g)
     {
         GameObject gun = Prims.Marker(g.Name, root.Transform, g.Position + new Vector3(0, 0.05f, 0), g.Yaw);
-        gun.Tag = "InjectionGun";
+        gun.Tag = Tags.InjectionGun;
         BoxCollider pick = gun.AddComponent<BoxCollider>();
         pick.Size = new Vector3(0.35f, 0.15f, 0.2f);
         pick.IsTrigger = true;
@@ -383,7 +383,7 @@ public sealed class LevelBuilder
         VornaFigure.Build(vorna.Transform, mats);
         vorna.AddComponent<Animator>().Controller = GameResources.Load<AnimatorController>("My/Animations/Vorna");
         vorna.AddComponent<VornaPose>();
-        vorna.Tag = "Vorna";
+        vorna.Tag = Tags.Vorna;
         vorna.AddComponent<VornaDetection>();
         NavMeshAgent agent = vorna.AddComponent<NavMeshAgent>();
         agent.Speed = 1.6f;

@@ -52,7 +52,7 @@ public static class Prims
     {
         GameObject go = Marker(name, parent, centre);
         go.Tag = tag;
-        go.Layer = GameObject.IgnoreRaycastLayer;
+        go.Layer = Layers.IgnoreRaycast;
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.Size = size;
         box.IsTrigger = true;

@@ -63,7 +63,7 @@ public static class RenderTestHouse
         GameObject camera = GameObject.Create("Main Camera");
         camera.Transform.Position = new Vector3(0.7f, 1.6f, 0.6f);
         camera.Transform.Rotation = Angles.LookRotation(new Vector3(4.2f, 1.15f, 2.6f) - camera.Transform.Position, Vector3.UnitY);
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>();
 
         GameObject flashlight = GameObject.Create("Flashlight", camera.Transform);

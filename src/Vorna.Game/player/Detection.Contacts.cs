@@ -44,7 +44,7 @@ public sealed partial class Detection
     protected override void OnControllerHit(ControllerHit hit)
     {
         Collider stool = hit.Collider;
-        if (stool.Tag != "Stool")
+        if (stool.Tag != Tags.Stool)
         {
             return;
         }
@@ -85,7 +85,7 @@ public sealed partial class Detection
     protected override void OnTriggerEnter(Collider other)
     {
         string tag = other.Tag;
-        if (tag == "Com")
+        if (tag == Tags.Exit)
         {
             GameManager.isLevelComplete = true;
             return;
@@ -94,16 +94,16 @@ public sealed partial class Detection
         GameObject? figure;
         switch (tag)
         {
-            case "HorrorTrigger":
+            case Tags.HorrorTrigger:
                 figure = HorrorMan;
                 break;
-            case "HorrorTrigger1":
+            case Tags.HorrorTrigger1:
                 figure = HorrorMan1;
                 break;
-            case "HorrorTrigger3":
+            case Tags.HorrorTrigger3:
                 figure = HorrorMan2;
                 break;
-            case "HorrorTrigger4":
+            case Tags.HorrorTrigger4:
                 figure = HorrorMan3;
                 break;
             default:

@@ -82,7 +82,7 @@ public sealed partial class Detection : Component
     {
         // The enemy finds the player by this tag.
         GameObject.Name = "Player";
-        GameObject.Tag = "Player";
+        GameObject.Tag = Tags.Player;
 
         if (CrosshairTemplate is not null)
         {
@@ -160,15 +160,15 @@ public sealed partial class Detection : Component
         string tag = hit.Collider.Tag;
         float distance = hit.Distance;
 
-        if (tag == "Lock")
+        if (tag == Tags.Lock)
         {
             UseLock(target, distance);
         }
-        else if (tag == "DegitalLock" && distance <= 3f)
+        else if (tag == Tags.DegitalLock && distance <= 3f)
         {
             UseDigitalLock();
         }
-        else if (tag == "Chest")
+        else if (tag == Tags.Chest)
         {
             objectHit = true;
             if (buttonHit)
@@ -177,7 +177,7 @@ public sealed partial class Detection : Component
                 target.SetActive(false);
             }
         }
-        else if (target.Tag == "MainDoor" && Unlock_all_Lock())
+        else if (target.Tag == Tags.MainDoor && Unlock_all_Lock())
         {
             aimAlert = true;
             if (distance <= 1f)
@@ -185,12 +185,12 @@ public sealed partial class Detection : Component
                 DoorOpen_Close();
             }
         }
-        else if (tag == "Door")
+        else if (tag == Tags.Door)
         {
             aimAlert = true;
             DoorOpen_Close();
         }
-        else if (tag == "Key")
+        else if (tag == Tags.Key)
         {
             if (TryPairIndex(target, out int index))
             {
@@ -198,11 +198,11 @@ public sealed partial class Detection : Component
                 KeyController(target, index);
             }
         }
-        else if (tag == "Drawer")
+        else if (tag == Tags.Drawer)
         {
             aimAlert = true;
         }
-        else if (tag == "InjectionGun")
+        else if (tag == Tags.InjectionGun)
         {
             objectHit = true;
             if (buttonHit)

@@ -13,7 +13,7 @@ namespace Vorna.Game.player;
 /// </summary>
 public sealed class Door : Component
 {
-    private const string MainDoorTag = "MainDoor";
+    private const string MainDoorTag = Tags.MainDoor;
     private const float SameRotationDot = 0.999999f;
 
     /// <summary>The closed position is the placed rotation turned by minus this many degrees.</summary>
@@ -63,7 +63,7 @@ public sealed class Door : Component
     {
         if (GameObject.Tag != MainDoorTag)
         {
-            GameObject.Tag = "Door";
+            GameObject.Tag = Tags.Door;
         }
 
         RotationOffset = Transform.Rotation;

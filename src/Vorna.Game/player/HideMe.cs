@@ -30,7 +30,7 @@ public sealed class HideMe : Component
 
     public void Enter(string tag)
     {
-        if (tag != "Player")
+        if (tag != Tags.Player)
         {
             return;
         }
