@@ -23,6 +23,12 @@ public sealed class DesktopOptions
           --bench-frames N        time N frames, print the figures, exit
           --no-ui                 draw the world only
           --dump-textures DIR     write the procedural textures to DIR as PNG, exit
+          --channel NAME          the distribution channel the host reports: oppo, vivo, hw,
+                                  hwedu, xiaomi, overseas or none (default: none when the
+                                  system locale is Chinese, else overseas)
+          --age N                 the age rating the host reports: 8, 12, 16 or 18 (default 8)
+          --reward on|off         whether the host offers reward pop-ups (default on)
+          --debug-keys            F9 and F10 end the level as won or lost
           --help                  print this and exit
         """;
 
@@ -59,6 +65,18 @@ public sealed class DesktopOptions
     public bool Help { get; private set; }
 
     public string? DumpTexturesTo { get; private set; }
+
+    /// <summary>The channel given with --channel; null lets the system locale decide.</summary>
+    public string? Channel { get; private set; }
+
+    public int Age { get; private set; } = 8;
+
+    public bool Reward { get; private set; } = true;
+
+    public bool DebugKeys { get; private set; }
+
+    /// <summary>The channels the host can report.</summary>
+    public static readonly string[] Channels = ["oppo", "vivo", "hw", "hwedu", "xiaomi", "overseas", "none"];
 
     /// <summary>Parses the arguments; returns null and sets the error for anything it does not understand.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -98,6 +116,40 @@ public sealed class DesktopOptions
                     break;
                 case "--no-ui":
                     o.NoUi = true;
+                    break;
+                case "--debug-keys":
+                    o.DebugKeys = true;
+                    break;
+                case "--channel":
+                    o.Channel = Value();
+                    if (o.Channel is null || Array.IndexOf(Channels, o.Channel) < 0)
+                    {
+                        error = "--channel is one of " + string.Join(", ", Channels);
+                    }
+
+                    break;
+                case "--age":
+                    if (int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int age) && Array.IndexOf(Vorna.Game.host.HostAnswers.ReportableAges, age) >= 0)
+                    {
+                        o.Age = age;
+                    }
+                    else
+                    {
+                        error = "--age is 8, 12, 16 or 18";
+                    }
+
+                    break;
+                case "--reward":
+                    string? reward = Value();
+                    if (reward is "on" or "off")
+                    {
+                        o.Reward = reward == "on";
+                    }
+                    else
+                    {
+                        error = "--reward is on or off";
+                    }
+
                     break;
                 case "--scene":
                     o.Scene = Value();

@@ -6,6 +6,7 @@ using Vorna.Desktop.Input;
 using Vorna.Desktop.Rendering;
 using Vorna.Desktop.Ui;
 using Vorna.Game;
+using Vorna.Game.host;
 using Vorna.Platform.Core;
 using Vorna.Platform.Device;
 using Vorna.Platform.Diagnostics;
@@ -83,7 +84,16 @@ internal static class WindowHost
         FrameInput.Install();
         try
         {
-            GameBoot.Start(new BootOptions { StartScene = o.Scene, Autoplay = o.Autoplay });
+            // The desktop answers the bridge like a release build: the channel (given, or from the
+            // system locale), the age rating and the reward switch.
+            string channel = o.Channel ?? HostAnswers.ChannelForLocale(Environment.GetEnvironmentVariable);
+            GameBoot.Start(new BootOptions
+            {
+                StartScene = o.Scene,
+                Autoplay = o.Autoplay,
+                DebugKeys = o.DebugKeys,
+                Host = new HostAnswers(channel, o.Age, o.Reward),
+            });
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -8,4 +8,10 @@ public sealed record BootOptions
 
     /// <summary>The scripted player walks every level this process builds, in place of the player.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>F9 and F10 end the level as won or lost (the window's --debug-keys).</summary>
+    public bool DebugKeys { get; init; }
+
+    /// <summary>What the host reports through the bridge; null keeps the bridge in test mode.</summary>
+    public host.HostAnswers? Host { get; init; }
 }

@@ -33,6 +33,8 @@ public static class GameBoot
     {
         GamePlayScene.Autoplay = options.Autoplay;
         housekit.HouseTextures.Register();
+        level.LevelKeys.DebugKeys = options.DebugKeys;
+        host.HostAnswers.Desktop = options.Host;
         RegisterScenes();
         string name = string.IsNullOrEmpty(options.StartScene) ? DefaultScene : options.StartScene;
         if (SceneManager.BuildIndexOf(name) < 0)

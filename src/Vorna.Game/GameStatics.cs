@@ -25,5 +25,8 @@ public static class GameStatics
         enemy.VornaDetection.ResetForLaunch();
         scenes.GamePlayScene.ResetForLaunch();
         frontend.LevelSelection.ResetForLaunch();
+        host.HostAnswers.ResetForLaunch();
+        host.RewardController.ResetForLaunch();
+        level.LevelKeys.ResetForLaunch();
     }
 }

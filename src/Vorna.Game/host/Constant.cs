@@ -25,6 +25,18 @@ public sealed class Constant : Component
     public int nAge = 8;
     public CallbackList? rewardEvent;
 
+    /// <summary>The live bridge of the scene, or null (with an error line naming what wanted it).</summary>
+    public static Constant? For(string caller)
+    {
+        if (instance is { IsAlive: true } c)
+        {
+            return c;
+        }
+
+        Log.Error($"No host bridge in the scene; {caller} does nothing");
+        return null;
+    }
+
     private bool IsLive => !isTest && DeviceInfo.Platform == DevicePlatform.Android && Host is not null;
 
     protected override void OnCreated()

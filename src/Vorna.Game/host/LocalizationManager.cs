@@ -18,27 +18,47 @@ public sealed class LocalizationManager
     public Dictionary<string, string> dic1 = new(StringComparer.Ordinal);
     public Dictionary<string, string> dic2 = new(StringComparer.Ordinal);
 
+    // Keys a label asked for that the table lacks; each is reported once per run.
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+
     private LocalizationManager()
     {
         string? text = GameResources.LoadText("My/lang");
-        if (text is null)
+        if (text is not null)
         {
-            return;
+            Load(text);
         }
+    }
 
-        foreach (string record in text.Split('\n'))
+    /// <summary>
+    /// Adds the records of a lang text. A record with fewer than three fields, or whose key came
+    /// before, is reported with its line number and skipped; the first record of a key wins.
+    /// </summary>
+    public void Load(string text)
+    {
+        var firstLine = new Dictionary<string, int>(StringComparer.Ordinal);
+        string[] records = text.Split('\n');
+        for (int n = 0; n < records.Length; n++)
         {
-            string[] fields = record.Split('=');
+            string[] fields = records[n].Split('=');
+            int line = n + 1;
             if (fields.Length < 3)
             {
-                // A short record has no text for one of the languages: skip it and say where.
-                Log.Error($"My/lang: record \"{record}\" has fewer than three fields");
+                Log.Error($"My/lang line {line}: fewer than three fields (key=Chinese=English), skipped");
                 continue;
             }
 
-            // A repeated key keeps its first texts.
-            dic1.TryAdd(fields[0], fields[1]);
-            dic2.TryAdd(fields[0], fields[2]);
+            string key = fields[0];
+            if (dic1.ContainsKey(key))
+            {
+                string where = firstLine.TryGetValue(key, out int first) ? $" (first on line {first})" : string.Empty;
+                Log.Error($"My/lang line {line}: key \"{key}\" is used before{where}, skipped");
+                continue;
+            }
+
+            firstLine[key] = line;
+            dic1[key] = fields[1];
+            dic2[key] = fields[2];
         }
     }
 
@@ -75,6 +95,26 @@ public sealed class LocalizationManager
     {
         Dictionary<string, string> table = language == chinese ? dic1 : dic2;
         return table.TryGetValue(key, out string? v) ? v : null;
+    }
+
+    /// <summary>
+    /// The text a label shows for a key: its text in the current language with "@@" turned into
+    /// line breaks, or the key itself when the table lacks it (reported once per key).
+    /// </summary>
+    public string DisplayText(string key)
+    {
+        string? value = GetValue(key);
+        if (value is null)
+        {
+            if (reportedMissing.Add(key))
+            {
+                Log.Error($"My/lang has no text for key \"{key}\"; the label shows the key");
+            }
+
+            return key;
+        }
+
+        return value.Replace("@@", "\n", StringComparison.Ordinal);
     }
 
     internal static void ResetForLaunch() => _instance = null;

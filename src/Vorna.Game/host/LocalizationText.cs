@@ -3,14 +3,19 @@ using Vorna.Platform.UI;
 
 namespace Vorna.Game.host;
 
-/// <summary>Puts the text of <see cref="key"/> in the current language on its label, following language changes.</summary>
+/// <summary>
+/// Puts the text of <see cref="key"/> in the current language on its label ("@@" as line breaks),
+/// and puts it back whenever the label reads differently: after a language change, a key change,
+/// or when something else wrote over the label.
+/// </summary>
 public sealed class LocalizationText : Component
 {
     public string key = string.Empty;
 
     private TextLabel? label;
-    private string? appliedLanguage;
-    private string? appliedKey;
+    private string? builtLanguage;
+    private string? builtKey;
+    private string builtText = string.Empty;
 
     protected override void OnStart()
     {
@@ -18,15 +23,7 @@ public sealed class LocalizationText : Component
         Apply();
     }
 
-    protected override void OnUpdate()
-    {
-        // Only a change of language or key can change the text, so steady frames build no strings.
-        LocalizationManager lm = LocalizationManager.GetInstance;
-        if (!ReferenceEquals(appliedLanguage, lm.language) || !ReferenceEquals(appliedKey, key))
-        {
-            Apply();
-        }
-    }
+    protected override void OnUpdate() => Apply();
 
     private void Apply()
     {
@@ -35,13 +32,19 @@ public sealed class LocalizationText : Component
             return;
         }
 
+        // The string is built only when the language or key changed, so steady frames allocate
+        // nothing; comparing it with the label every frame catches any other writer.
         LocalizationManager lm = LocalizationManager.GetInstance;
-        appliedLanguage = lm.language;
-        appliedKey = key;
-        string text = (lm.GetValue(key) ?? string.Empty).Replace("@@", "\n", StringComparison.Ordinal);
-        if (label.Text != text)
+        if (!ReferenceEquals(builtLanguage, lm.language) || !ReferenceEquals(builtKey, key))
         {
-            label.Text = text;
+            builtLanguage = lm.language;
+            builtKey = key;
+            builtText = lm.DisplayText(key);
+        }
+
+        if (!string.Equals(label.Text, builtText, StringComparison.Ordinal))
+        {
+            label.Text = builtText;
         }
     }
 }

@@ -5,11 +5,14 @@ namespace Vorna.Game.level;
 
 /// <summary>
 /// Keyboard shortcuts of the level on the desktop: Esc pauses and resumes (the same handlers as
-/// the on-screen buttons); F9 and F10 raise the level-complete and game-over flags, to try the
-/// end panels.
+/// the on-screen buttons). With debug keys on (the window's --debug-keys), F9 and F10 raise the
+/// level-complete and game-over flags, to try the end panels.
 /// </summary>
 public sealed class LevelKeys : Component
 {
+    /// <summary>F9 and F10 end the level only when this is on, so a player cannot hit them by accident.</summary>
+    public static bool DebugKeys;
+
     public GameManager? manager;
 
     protected override void OnUpdate()
@@ -26,6 +29,11 @@ public sealed class LevelKeys : Component
             }
         }
 
+        if (!DebugKeys)
+        {
+            return;
+        }
+
         if (Keyboard.WentDown(Key.F9))
         {
             GameManager.isLevelComplete = true;
@@ -36,4 +44,6 @@ public sealed class LevelKeys : Component
             GameManager.isGameOver = true;
         }
     }
+
+    internal static void ResetForLaunch() => DebugKeys = false;
 }

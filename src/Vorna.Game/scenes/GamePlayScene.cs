@@ -52,9 +52,8 @@ public static class GamePlayScene
             return;
         }
 
-        EnsureRewardNode();
-        var bridge = new GameObject("Constant").AddComponent<Constant>();
-        bridge.isTest = true;
+        HostScreens.EnsureRewardNode();
+        HostAnswers.MakeBridge();
 
         RenderSettings.AmbientColor = new Color(0.15f, 0.14f, 0.15f);
         RenderSettings.FogColor = new Color(0.015f, 0.015f, 0.02f);
@@ -115,14 +114,6 @@ public static class GamePlayScene
             hide.showBtn = UiKit.Button(screens.Touch.GameObject, "Show-" + h.Name, "come_out", new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0f, -80f), new System.Numerics.Vector2(200f, 70f), hide.btn_Show, GameIcons.Show).GameObject;
             hide.hideBtn.SetActive(false);
             hide.showBtn.SetActive(false);
-        }
-    }
-
-    private static void EnsureRewardNode()
-    {
-        if (Objects.Find("RewardNode") is null)
-        {
-            new GameObject("RewardNode").AddComponent<RewardNode>();
         }
     }
 }
