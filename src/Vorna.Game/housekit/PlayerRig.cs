@@ -29,6 +29,9 @@ public static class PlayerRig
 
     public static int VariantCount => Variants.Length;
 
+    /// <summary>Walk speed, flashlight colour and reach of one shop item, for the shop's cards.</summary>
+    public static (float Speed, Color Light, float Range) VariantOf(int variant) => Variants[variant];
+
     public static GameObject Build(int variant, PlayerStartDef start, PlayerScreens screens, BuiltLevel world, LevelMaterials mats)
     {
         (float speed, Color lightColor, float range) = Variants[variant];
