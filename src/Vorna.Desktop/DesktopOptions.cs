@@ -129,7 +129,7 @@ public sealed class DesktopOptions
 
                     break;
                 case "--age":
-                    if (int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int age) && Array.IndexOf(Vorna.Game.host.HostAnswers.ReportableAges, age) >= 0)
+                    if (int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int age) && Vorna.Game.host.HostAnswers.ReportableAges.Contains(age))
                     {
                         o.Age = age;
                     }

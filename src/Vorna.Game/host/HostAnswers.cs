@@ -8,9 +8,7 @@ namespace Vorna.Game.host;
 public sealed class HostAnswers
 {
     /// <summary>The ages the host can report; the age-rating pictures under "My/Textrues/" cover those below 18.</summary>
-    public static readonly int[] ReportableAges = [8, 12, 16, 18];
-
-    private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+    public static ReadOnlySpan<int> ReportableAges => [8, 12, 16, 18];
 
     public HostAnswers(string channel, int age, bool reward)
     {
@@ -36,7 +34,7 @@ public sealed class HostAnswers
     public static string ChannelForLocale(Func<string, string?> environment)
     {
         ArgumentNullException.ThrowIfNull(environment);
-        foreach (string name in LocaleVariables)
+        foreach (string name in (ReadOnlySpan<string>)["LC_ALL", "LC_MESSAGES", "LANG"])
         {
             string? value = environment(name);
             if (!string.IsNullOrEmpty(value))

@@ -17,7 +17,7 @@ namespace Vorna.Game.screens;
 public static class ShopScreens
 {
     /// <summary>Prices in coins of the four items; item 0 is owned from the start.</summary>
-    public static readonly int[] Prices = [0, 800, 2000, 3500];
+    public static ReadOnlySpan<int> Prices => [0, 800, 2000, 3500];
 
     private static readonly Color Gold = new(1f, 0.82f, 0.25f);
 

@@ -14,11 +14,11 @@ namespace Vorna.Game.screens;
 public static class StoreScreens
 {
     /// <summary>Videos needed and coins paid by packs 1 to 3.</summary>
-    public static readonly int[] PackVideos = [2, 4, 6];
-    public static readonly int[] PackCoins = [300, 800, 1500];
+    public static ReadOnlySpan<int> PackVideos => [2, 4, 6];
+    public static ReadOnlySpan<int> PackCoins => [300, 800, 1500];
 
     /// <summary>Videos needed by video-store slots 1 to 4, and the coins of slot 4.</summary>
-    public static readonly int[] SlotVideos = [3, 5, 8, 10];
+    public static ReadOnlySpan<int> SlotVideos => [3, 5, 8, 10];
     public const int Slot4Coins = 6000;
 
     private static readonly Color Gold = new(1f, 0.82f, 0.25f);

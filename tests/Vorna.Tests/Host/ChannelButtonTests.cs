@@ -91,7 +91,7 @@ public sealed class ChannelButtonTests : EngineTest
     [Fact]
     public void Every_age_the_host_can_report_below_18_has_its_rating_picture()
     {
-        foreach (int age in HostAnswers.ReportableAges.Where(a => a < 18))
+        foreach (int age in HostAnswers.ReportableAges.ToArray().Where(a => a < 18))
         {
             Assert.True(Sprite.Load("My/Textrues/" + age) is { Width: > 0 }, $"no picture for age {age}");
         }
