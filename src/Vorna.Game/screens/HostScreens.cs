@@ -87,7 +87,7 @@ public static class HostScreens
         GameObject coin = UiKit.Element(panel, "Coin");
         coin.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(110f, 110f));
         Image coinImg = coin.AddComponent<Image>();
-        coinImg.Sprite = Sprite.IconOf(SpriteIcon.Coin, new Color(1f, 0.82f, 0.25f));
+        coinImg.Sprite = Sprite.IconOf(GameIcons.Coin, new Color(1f, 0.82f, 0.25f));
         coinImg.RaycastTarget = false;
         UiKit.Label(panel, "Title", "bonus_title", new Vector2(0.5f, 0f), new Vector2(0f, 215f), new Vector2(cardSize.X - 60f, 56f), 38f).Color = new Color(1f, 0.82f, 0.35f);
         UiKit.Label(panel, "Text", "bonus_text", new Vector2(0.5f, 0f), new Vector2(0f, 275f), new Vector2(cardSize.X - 60f, 64f), 24f);
@@ -96,7 +96,7 @@ public static class HostScreens
         UiKit.Button(panel, "GetReward", "bonus_get", new Vector2(0.5f, 1f), new Vector2(-120f, -70f), new Vector2(210f, 64f), () => rcanvas.OnGetRewardBtnClick(rp));
         Button twice = UiKit.Button(panel, "DoubleReward", "bonus_double", new Vector2(0.5f, 1f), new Vector2(120f, -70f), new Vector2(210f, 64f), () => rcanvas.OnDoubleRewardBtnClick(rp));
         twice.GameObject.GetComponent<Image>()!.Color = new Color(0.62f, 0.42f, 0.08f, 1f);
-        UiKit.Button(panel, "CloseBtn", string.Empty, new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(56f, 56f), () => rcanvas.OnCloseBtnClick(rp), SpriteIcon.Close)
+        UiKit.Button(panel, "CloseBtn", string.Empty, new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(56f, 56f), () => rcanvas.OnCloseBtnClick(rp), GameIcons.Close)
             .GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0f);
 
         // Added last, so it finds its close button when it is first enabled.

@@ -32,7 +32,7 @@ public static class ShopScreens
         shop.BtnClickClip = GameResources.Load<AudioClip>("My/Sounds/button_click");
 
         UiKit.Label(panel, "Title", "shop_title", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(600f, 70f), 52f);
-        UiKit.Button(panel, "Back", string.Empty, Vector2.Zero, new Vector2(36f, 28f), new Vector2(72f, 72f), shop.BtnMianMenu, SpriteIcon.Home)
+        UiKit.Button(panel, "Back", string.Empty, Vector2.Zero, new Vector2(36f, 28f), new Vector2(72f, 72f), shop.BtnMianMenu, GameIcons.Home)
             .GameObject.GetComponent<RectTransform>()!.Pivot = Vector2.Zero;
         shop.TotalCoins = CoinBadge(panel, new Vector2(-250f, 30f));
         UiKit.Button(panel, "CoinsVideo", "shop_video_coins", new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(190f, 60f), shop.BtnCoinsAdd)
@@ -53,7 +53,7 @@ public static class ShopScreens
         GameObject lockImg = UiKit.Element(card, "LockImage");
         lockImg.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 63f), new Vector2(84f, 84f));
         Image lockIcon = lockImg.AddComponent<Image>();
-        lockIcon.Sprite = Sprite.IconOf(SpriteIcon.Lock, UiKit.TextColor);
+        lockIcon.Sprite = Sprite.IconOf(GameIcons.Lock, UiKit.TextColor);
         lockIcon.RaycastTarget = false;
         shop.LockImage = lockImg;
 
@@ -66,7 +66,7 @@ public static class ShopScreens
         priceBg.Sprite = Sprite.RoundedPanel(20f);
         priceBg.Color = new Color(0f, 0f, 0f, 0.5f);
         priceBg.RaycastTarget = false;
-        Icon(price, SpriteIcon.Coin, Gold, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 40f);
+        Icon(price, GameIcons.Coin, Gold, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 40f);
         shop.Price = UiKit.PlainLabel(price, "Price", string.Empty, new Vector2(0.5f, 0.5f), new Vector2(22f, 0f), new Vector2(150f, 50f), 32f);
         shop.Price.Color = Gold;
         shop.priceImg = price;
@@ -110,13 +110,13 @@ public static class ShopScreens
         bg.Sprite = Sprite.RoundedPanel(18f);
         bg.Color = new Color(0f, 0f, 0f, 0.5f);
         bg.RaycastTarget = false;
-        Icon(box, SpriteIcon.Coin, Gold, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 40f);
+        Icon(box, GameIcons.Coin, Gold, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 40f);
         TextLabel label = UiKit.PlainLabel(box, "CoinsText", string.Empty, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(160f, 46f), 30f, TextAlignment.MiddleLeft);
         label.Color = Gold;
         return label;
     }
 
-    public static void Icon(GameObject parent, SpriteIcon icon, Color tint, Vector2 anchor, Vector2 position, float size)
+    public static void Icon(GameObject parent, IconShape icon, Color tint, Vector2 anchor, Vector2 position, float size)
     {
         GameObject go = UiKit.Element(parent, "Icon");
         go.GetComponent<RectTransform>()!.Place(anchor, position, new Vector2(size, size));

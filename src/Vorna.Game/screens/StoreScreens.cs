@@ -33,7 +33,7 @@ public static class StoreScreens
         store.Coins = [.. PackCoins];
 
         UiKit.Label(panel, "Title", "store_title", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(600f, 70f), 52f);
-        UiKit.Button(panel, "Back", string.Empty, Vector2.Zero, new Vector2(36f, 28f), new Vector2(72f, 72f), store.BackBtn, SpriteIcon.Home)
+        UiKit.Button(panel, "Back", string.Empty, Vector2.Zero, new Vector2(36f, 28f), new Vector2(72f, 72f), store.BackBtn, GameIcons.Home)
             .GameObject.GetComponent<RectTransform>()!.Pivot = Vector2.Zero;
         store.coinsText = ShopScreens.CoinBadge(panel, new Vector2(-36f, 30f));
 
@@ -67,7 +67,7 @@ public static class StoreScreens
         // A pile that grows with the pack.
         for (int c = 0; c <= k; c++)
         {
-            ShopScreens.Icon(card, SpriteIcon.Coin, Gold, new Vector2(0.5f, 0f), new Vector2((c - (k / 2f)) * 46f, 120f - (c % 2 * 12f)), 70f);
+            ShopScreens.Icon(card, GameIcons.Coin, Gold, new Vector2(0.5f, 0f), new Vector2((c - (k / 2f)) * 46f, 120f - (c % 2 * 12f)), 70f);
         }
 
         TextLabel pays = UiKit.PlainLabel(card, "Pays", "+" + PackCoins[k].ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(260f, 56f), 44f);
@@ -99,7 +99,7 @@ public static class StoreScreens
             rowBg.Sprite = Sprite.RoundedPanel(14f);
             rowBg.Color = new Color(1f, 1f, 1f, 0.05f);
             rowBg.RaycastTarget = false;
-            ShopScreens.Icon(row, SpriteIcon.Coin, Gold, new Vector2(0f, 0.5f), new Vector2(36f, 0f), 40f);
+            ShopScreens.Icon(row, GameIcons.Coin, Gold, new Vector2(0f, 0.5f), new Vector2(36f, 0f), 40f);
             TextLabel pays = UiKit.PlainLabel(row, "Pays", "+" + payout[slot].ToString(CultureInfo.InvariantCulture), new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(160f, 50f), 32f, TextAlignment.MiddleLeft);
             pays.Color = Gold;
             if (slot == 0)
