@@ -28,7 +28,7 @@ public abstract class EngineTest : IDisposable
         Vorna.Game.GameStatics.ResetForLaunch();
         PreferenceStore.UseFile(PrefsPath);
         GameRandom.Seed(12345);
-        Log.LineWritten += (level, line) => Lines.Add((level, line));
+        Log.LineWritten += OnLine;
     }
 
     protected string PrefsPath => Path.Combine(dir, "prefs.json");
@@ -40,6 +40,17 @@ public abstract class EngineTest : IDisposable
     protected IEnumerable<string> ErrorLines => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
 
     protected IEnumerable<string> InfoLines => Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Text);
+
+    /// <summary>
+    /// A new launch in the middle of a test, on the same preference file. The engine reset drops
+    /// every log listener, so the test's own is attached again: lines after it still count.
+    /// </summary>
+    protected void Relaunch()
+    {
+        Vorna.Game.GameStatics.ResetForLaunch();
+        PreferenceStore.UseFile(PrefsPath);
+        Log.LineWritten += OnLine;
+    }
 
     public void Dispose()
     {
@@ -55,4 +66,6 @@ public abstract class EngineTest : IDisposable
 
         GC.SuppressFinalize(this);
     }
+
+    private void OnLine(LogLevel level, string line) => Lines.Add((level, line));
 }

@@ -6,12 +6,6 @@ namespace Vorna.Tests.Progress;
 
 public sealed class PreferencesTests : EngineTest
 {
-    private void Relaunch()
-    {
-        Vorna.Game.GameStatics.ResetForLaunch();
-        PreferenceStore.UseFile(PrefsPath);
-    }
-
     [Fact]
     public void A_fresh_install_reads_the_defaults()
     {
