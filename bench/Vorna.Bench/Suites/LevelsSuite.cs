@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Vorna.Game;
 using Vorna.Game.checking;
 using Vorna.Game.housefile;
@@ -51,6 +52,7 @@ public static class LevelsSuite
             Measure.Print($"{stem} wall pieces median", walls / 1000.0, "ms");
         }
 
+        LongStatement();
         string prefs = Path.Combine(Path.GetTempPath(), $"vorna-bench-levels-{Environment.ProcessId}.json");
         try
         {
@@ -233,4 +235,27 @@ public static class LevelsSuite
         GameExecutable.ReportFrames(prefix, exe, args, "vorna-bench-levels");
     }
 
+    /// <summary>A hostile file: the first house with 120,000 made-up fields on its player line, rejected at the first. Reading it must stay linear.</summary>
+    private static void LongStatement()
+    {
+        string[] lines = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "My", "Levels", "level1.txt"));
+        int player = Array.FindIndex(lines, l => l.StartsWith("player", StringComparison.Ordinal));
+        var line = new StringBuilder(lines[player]);
+        for (int i = 0; i < 120_000; i++)
+        {
+            line.Append(" f").Append(i).Append("=1");
+        }
+
+        lines[player] = line.ToString();
+        string text = string.Join('\n', lines);
+        long t0 = Stopwatch.GetTimestamp();
+        bool read = LevelParser.TryParse("level1.txt", text, out _, out LevelError? error);
+        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        if (read || error?.Line != player + 1)
+        {
+            throw new InvalidOperationException("the long statement was not rejected on its line: " + error);
+        }
+
+        Measure.Print("statement of 120000 fields rejected in", ms, "ms");
+    }
 }

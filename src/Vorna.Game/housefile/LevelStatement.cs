@@ -11,6 +11,9 @@ namespace Vorna.Game.housefile;
 /// </summary>
 internal sealed class LevelStatement
 {
+    /// <summary>No measure in a house (metres, degrees, a light's strength) comes near this.</summary>
+    private const float NumberLimit = 1000f;
+
     private readonly List<string> words;
     private readonly List<(string Key, string Value)> fields;
     private readonly HashSet<string> usedFields = new(StringComparer.Ordinal);
@@ -53,6 +56,9 @@ internal sealed class LevelStatement
 
         var words = new List<string>();
         var fields = new List<(string, string)>();
+
+        // A set beside the list keeps the repeat check linear in the number of fields.
+        var keys = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 1; i < tokens.Count; i++)
         {
             string t = tokens[i];
@@ -75,12 +81,9 @@ internal sealed class LevelStatement
                 throw Error(fileName, line, $"{keyword}: field '{key}' has no value");
             }
 
-            foreach ((string k, string _) in fields)
+            if (!keys.Add(key))
             {
-                if (string.Equals(k, key, StringComparison.Ordinal))
-                {
-                    throw Error(fileName, line, $"{keyword}: field '{key}' is given twice");
-                }
+                throw Error(fileName, line, $"{keyword}: field '{key}' is given twice");
             }
 
             fields.Add((key, value));
@@ -349,6 +352,18 @@ internal sealed class LevelStatement
         if (!float.TryParse(token, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float f))
         {
             throw Fail($"bad number '{token}' in {key}={whole}");
+        }
+
+        // The parser takes "NaN" and "Infinity" and turns 45 digits into infinity; not-a-number
+        // slips through every range check, so no number leaves here unless it is a sane measure.
+        if (float.IsNaN(f))
+        {
+            throw Fail($"{key}={whole}: '{token}' is not a number");
+        }
+
+        if (MathF.Abs(f) > NumberLimit)
+        {
+            throw Fail($"{key}={whole}: {token} is out of range (numbers in a house file lie between -{NumberLimit} and {NumberLimit})");
         }
 
         return f;

@@ -43,6 +43,17 @@ public sealed class LevelParserTests
         { "player", string.Empty, "fixture.txt: no player start (add a 'player' statement)" },
         { "level", string.Empty, "fixture.txt: no 'level' statement (start with: level NUMBER \"Title\")" },
         { "exit", "exit at=2,0,2 size=2,2,1", "fixture.txt:21: exit: the exit zone must lie outside the house, beyond the main door, not in room 'hall'" },
+
+        // Numbers that parse but are no measure: not-a-number passes every range check, and
+        // a huge or infinite one breaks the walls and physics built from it.
+        { "player", "player at=2,0,2 yaw=NaN", "fixture.txt:22: player: yaw=NaN: 'NaN' is not a number" },
+        { "room study", "room study at=NaN,0 size=3,4 height=2.6 floor=wood_floor wall=wallpaper ceiling=plaster", "fixture.txt:3: room 'study': at=NaN,0: 'NaN' is not a number" },
+        { "room study", "room study at=4,0 size=Infinity,4 height=2.6 floor=wood_floor wall=wallpaper ceiling=plaster", "fixture.txt:3: room 'study': size=Infinity,4: Infinity is out of range (numbers in a house file lie between -1000 and 1000)" },
+        { "room study", "room study at=4,0 size=3,4 height=-Infinity floor=wood_floor wall=wallpaper ceiling=plaster", "fixture.txt:3: room 'study': height=-Infinity: -Infinity is out of range (numbers in a house file lie between -1000 and 1000)" },
+        { "enemy", "enemy at=1,0,1000000000000000000000000000000000000000000000", "fixture.txt:23: enemy: at=1,0,1000000000000000000000000000000000000000000000: 1000000000000000000000000000000000000000000000 is out of range (numbers in a house file lie between -1000 and 1000)" },
+        { "waypoint", "waypoint w1 at=2,0,1.5\nwaypoint w2 at=1500,0,1.5", "fixture.txt:25: waypoint 'w2': at=1500,0,1.5: 1500 is out of range (numbers in a house file lie between -1000 and 1000)" },
+        { string.Empty, "light bulb at=2,2,2 intensity=NaN", "fixture.txt:25: light 'bulb': intensity=NaN: 'NaN' is not a number" },
+        { string.Empty, "light bulb at=2,2,2 color=1,NaN,1", "fixture.txt:25: light 'bulb': color=1,NaN,1: 'NaN' is not a number" },
     };
 
     /// <summary>Faults only the walk through the house can find.</summary>
