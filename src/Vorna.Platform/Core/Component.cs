@@ -62,6 +62,13 @@ public abstract class Component
     // Engine bookkeeping, reset when a clone is made.
     internal bool Created { get; set; }
 
+    /// <summary>
+    /// Between an enabled call and its disabled call. Enabled and disabled alternate strictly:
+    /// a component added while its object is being switched on is reached twice by that walk,
+    /// and a second enabled call would register it twice (and keep it alive after its scene).
+    /// </summary>
+    internal bool EnabledCalled { get; set; }
+
     internal bool Started { get; set; }
 
     internal bool StartQueued { get; set; }
@@ -159,6 +166,7 @@ public abstract class Component
         gameObject = null;
         IsDestroyed = false;
         Created = false;
+        EnabledCalled = false;
         Started = false;
         StartQueued = false;
         InUpdateList = false;

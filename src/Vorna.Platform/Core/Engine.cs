@@ -206,11 +206,12 @@ public static class Engine
 
     internal static void CallDisabled(Component c)
     {
-        if (!c.Created)
+        if (!c.Created || !c.EnabledCalled)
         {
             return;
         }
 
+        c.EnabledCalled = false;
         try
         {
             c.OnDisabled();
@@ -280,6 +281,12 @@ public static class Engine
 
     private static void CallEnabled(Component c)
     {
+        if (c.EnabledCalled)
+        {
+            return;
+        }
+
+        c.EnabledCalled = true;
         try
         {
             c.OnEnabled();

@@ -105,6 +105,7 @@ public static class SceneManager
         (string name, Action<Scene> build) = BuildList[index];
 
         ActiveScene?.DestroyAll();
+        Engine.Scheduler.DropDead();
         var scene = new Scene(name, index);
         ActiveScene = scene;
         building = scene;

@@ -18,6 +18,7 @@ internal sealed class Scheduler
     private readonly PriorityQueue<Sequence, (double Wake, long Order)> scaledQueue = new();
     private readonly PriorityQueue<Sequence, (double Wake, long Order)> realQueue = new();
     private readonly List<Sequence> heldBack = [];
+    private readonly List<(Sequence, (double, long))> heldBackWake = [];
     private readonly Stack<Sequence> pool = new();
     private List<Sequence> nextFrame = [];
     private List<Sequence> nextFrameRunning = [];
@@ -73,6 +74,65 @@ internal sealed class Scheduler
         s.DestroyTarget = target;
         EnqueueScaled(s, delaySeconds);
     }
+
+    /// <summary>
+    /// Releases the waiting work of owners that are gone. A dead sequence is otherwise only
+    /// dropped when it would have woken, and until then it holds its owner, and through the
+    /// owner the whole unloaded scene. Once per scene load; never in a frame.
+    /// </summary>
+    public void DropDead()
+    {
+        DropDead(scaledQueue);
+        DropDead(realQueue);
+        DropDead(nextFrame);
+        DropDead(nextPhysics);
+    }
+
+    private void DropDead(PriorityQueue<Sequence, (double Wake, long Order)> queue)
+    {
+        heldBackWake.Clear();
+        foreach ((Sequence s, (double Wake, long Order) p) in queue.UnorderedItems)
+        {
+            heldBackWake.Add((s, p));
+        }
+
+        queue.Clear();
+        foreach ((Sequence s, (double Wake, long Order) p) in heldBackWake)
+        {
+            if (IsDead(s))
+            {
+                Release(s);
+            }
+            else
+            {
+                queue.Enqueue(s, p);
+            }
+        }
+
+        heldBackWake.Clear();
+    }
+
+    private void DropDead(List<Sequence> waiting)
+    {
+        int kept = 0;
+        for (int i = 0; i < waiting.Count; i++)
+        {
+            Sequence s = waiting[i];
+            if (IsDead(s))
+            {
+                Release(s);
+            }
+            else
+            {
+                waiting[kept++] = s;
+            }
+        }
+
+        waiting.RemoveRange(kept, waiting.Count - kept);
+    }
+
+    private static bool IsDead(Sequence s) =>
+        s.Killed || !s.OwnerStillValid() || (s.DestroyTarget is { IsDestroyed: true });
 
     /// <summary>Resumes the sequences that wait for the next frame, then those whose time has come.</summary>
     public void RunFrameWaiters()

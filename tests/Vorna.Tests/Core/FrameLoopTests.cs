@@ -41,6 +41,14 @@ public sealed class FrameLoopTests : EngineTest
         }
     }
 
+    /// <summary>Adds a recorder to its own object when created, as a controller adds its highlight.</summary>
+    private sealed class AddsOnCreate : Component
+    {
+        public Recorder? Added;
+
+        protected internal override void OnCreated() => Added = GameObject.AddComponent<Recorder>();
+    }
+
     private sealed class Waiter : Component
     {
         public int Resumed;
@@ -73,6 +81,27 @@ public sealed class FrameLoopTests : EngineTest
         GameObject.Destroy(r!.GameObject);
 
         Assert.Equal(["created", "enabled", "start", "physics", "update", "physics", "update", "disabled", "destroyed"], r.Calls);
+    }
+
+    [Fact]
+    public void A_component_added_while_its_object_is_switched_on_is_enabled_once()
+    {
+        var runner = new HeadlessRunner();
+        AddsOnCreate? maker = null;
+        runner.Build("switch", _ =>
+        {
+            var go = new GameObject("key");
+            go.SetActive(false);
+            maker = go.AddComponent<AddsOnCreate>();
+        });
+        runner.Step(1);
+
+        maker!.GameObject.SetActive(true);
+        maker.GameObject.SetActive(false);
+        maker.GameObject.SetActive(true);
+        runner.Step(1);
+
+        Assert.Equal(["created", "enabled", "disabled", "enabled", "start", "update"], maker.Added!.Calls.Where(c => c != "physics"));
     }
 
     [Fact]
@@ -228,6 +257,10 @@ public sealed class FrameLoopTests : EngineTest
         runner.Step(1);
         Assert.False(local.IsAlive);
         Assert.Equal("second", SceneManager.ActiveScene!.Name);
+
+        // The dead one is let go at the load, not when it would have woken: until then it
+        // held its owner and the whole old scene with it.
+        Assert.Equal(1, Engine.WaitingSequences);
         runner.Step(12);
         Assert.Equal(0, local.Resumed);
         Assert.Equal(1, survivor.Resumed);
