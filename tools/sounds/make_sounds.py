@@ -578,6 +578,50 @@ def injection_throw():
     return normalize(fade(out, 0.001, 0.05), 0.75)
 
 
+def vorna_step():
+    """Her step: a soft heel in a flat old shoe, the sole dragged after it, the floor answering."""
+    rng = random.Random(117)
+    out = silence(0.7)
+    heel = strike(rng, jitter_bank(rng, [(f * 0.85, d * 1.3, g) for f, d, g in WOOD_FLOOR]), 0.35, 0.012, ("low", 900), 1.0)
+    mix_into(out, heel, 0.0)
+    # The shuffle: the sole scraping forward over the boards, rising then dying away.
+    drag_len = 0.32
+    drag = swept(noise(rng, drag_len), "band", lambda t: 700 + 900 * t / drag_len, 1.4)
+    drag = shape(drag, [math.sin(0.5 * math.pi * min(1.0, i / (0.3 * drag_len * RATE))) * math.exp(-i / (0.16 * RATE)) for i in range(len(drag))])
+    mix_into(out, drag, 0.05, 0.22)
+    grit = creak(rng, drag_len, lambda t: 140 + 60 * math.sin(math.pi * t / drag_len), jitter_bank(rng, CREAK_PANEL), 0.4, 0.05)
+    grit = shape(grit, [math.sin(math.pi * i / len(grit)) for i in range(len(grit))])
+    mix_into(out, grit, 0.06)
+    board = creak(rng, 0.22, lambda t: 35 + 55 * t / 0.22, jitter_bank(rng, CREAK_HEAVY), 0.08, 0.2)
+    board = shape(board, [math.sin(math.pi * i / len(board)) for i in range(len(board))])
+    mix_into(out, board, 0.18)
+    return normalize(fade(out, 0.001, 0.08), 0.75)
+
+
+def vorna_breath():
+    """Her breathing, a loop: a slow rasping draw through the teeth, a wet rattling sigh out."""
+    rng = random.Random(118)
+    length = 3.6
+    out = silence(length)
+    draw_len = 1.25
+    draw = formants(filt(noise(rng, draw_len), "high", 600), VOWEL_I, 0.7)
+    rasp = [0.55 + 0.45 * math.sin(TAU * 31 * i / RATE) ** 2 for i in range(len(draw))]
+    draw = shape(shape(draw, rasp), [math.sin(math.pi * i / len(draw)) ** 1.5 for i in range(len(draw))])
+    mix_into(out, draw, 0.1, 0.8)
+    sigh_len = 1.6
+    air = formants(noise(rng, sigh_len), VOWEL_A, 0.8)
+    # A low creaking voice under the air, as if something in her chest catches on every breath.
+    wander = smooth_walk(rng, sigh_len + 0.1, 5, 0.85, 1.15)
+    fry = formants(glottal(rng, lambda t: 62 * wander[int(t * RATE)] * (1.1 - 0.25 * t / sigh_len), sigh_len, jitter=0.12, shimmer=0.4, breath=0.6, fry=0.9), VOWEL_A, 0.5)
+    rattle = [0.5 + 0.5 * abs(math.sin(TAU * 13 * i / RATE + 0.6 * math.sin(TAU * 1.7 * i / RATE))) for i in range(len(air))]
+    sigh = [(a * 0.9 + f * 0.35) * r for a, f, r in zip(air, fry, rattle)]
+    sigh = shape(sigh, [math.sin(0.5 * math.pi * min(1.0, i / (0.2 * len(sigh)))) * math.exp(-max(0, i - 0.2 * len(sigh)) / (0.35 * len(sigh))) for i in range(len(sigh))])
+    mix_into(out, sigh, 1.55, 1.0)
+    out = filt(out, "low", 5000)
+    # Both ends are silent, so the loop needs no cross-fade.
+    return normalize(fade(out, 0.05, 0.2), 0.6)
+
+
 SOUNDS = {
     "door_creak": door_creak,
     "door_open": door_open,
@@ -595,10 +639,12 @@ SOUNDS = {
     "ambient_house": ambient_house,
     "button_click": button_click,
     "injection_throw": injection_throw,
+    "vorna_step": vorna_step,
+    "vorna_breath": vorna_breath,
 }
 
 
-LOOPED = {"ambient_house"}
+LOOPED = {"ambient_house", "vorna_breath"}
 
 
 def write_wav(path, samples, seed, looped=False):

@@ -47,8 +47,8 @@ public sealed class VornaPose : Component
     private const int LegROut = 19;
     private const int Channels = 20;
 
-    private readonly float[] now = new float[Channels];
-    private readonly float[] goal = new float[Channels];
+    private float[] now = new float[Channels];
+    private float[] goal = new float[Channels];
     private Animator? anim;
     private Transform? body;
     private Transform? hips;
@@ -67,12 +67,25 @@ public sealed class VornaPose : Component
     private float stateTime;
     private bool running;
     private bool posed;
+    private int footfalls;
 
     /// <summary>What her body shows now.</summary>
     public VornaMotion Motion => shown;
 
     /// <summary>Her speed over the ground as the pose measures it, m/s.</summary>
     public float MeasuredSpeed => speed;
+
+    /// <summary>How many times one of her feet has come down so far; her steps are heard on each.</summary>
+    public int Footfalls => footfalls;
+
+    protected override void AfterClone()
+    {
+        // A copy (a second enemy, a body) poses itself from scratch.
+        now = new float[Channels];
+        goal = new float[Channels];
+        posed = false;
+        running = false;
+    }
 
     protected override void OnStart()
     {
@@ -118,7 +131,14 @@ public sealed class VornaPose : Component
         stateTime += dt;
         clock += dt;
         float cycle = m == VornaMotion.Run ? RunCycle : WalkCycle;
-        phase = (phase + (MathF.Tau * speed / cycle * dt)) % MathF.Tau;
+        float next = phase + (MathF.Tau * speed / cycle * dt);
+        if (m is VornaMotion.Walk or VornaMotion.Run && (int)(next / MathF.PI) != (int)(phase / MathF.PI))
+        {
+            // A foot lands each time the swing passes the middle, twice a cycle.
+            footfalls++;
+        }
+
+        phase = next % MathF.Tau;
 
         Goal(m);
         if (!posed)

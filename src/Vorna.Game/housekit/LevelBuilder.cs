@@ -383,6 +383,7 @@ public sealed class LevelBuilder
         VornaFigure.Build(vorna.Transform, mats);
         vorna.AddComponent<Animator>().Controller = GameResources.Load<AnimatorController>("My/Animations/Vorna");
         vorna.AddComponent<VornaPose>();
+        vorna.AddComponent<VornaVoice>();
         vorna.Tag = Tags.Vorna;
         vorna.AddComponent<VornaDetection>();
         NavMeshAgent agent = vorna.AddComponent<NavMeshAgent>();

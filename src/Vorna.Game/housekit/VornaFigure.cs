@@ -181,8 +181,8 @@ public static class VornaFigure
 
     private static GameObject Pivot(string name, Transform parent, Vector3 local, Vector3 euler)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, keepWorld: false);
+        // Works under a live object and under a template alike.
+        GameObject go = ObjectTemplate.Child(parent.GameObject, name);
         go.Transform.LocalPosition = local;
         go.Transform.LocalRotation = Angles.FromEuler(euler);
         return go;

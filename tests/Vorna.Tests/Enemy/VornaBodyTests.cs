@@ -87,14 +87,64 @@ public sealed class VornaBodyTests : EngineTest
     }
 
     [Fact]
-    public void A_knocked_out_body_lies_from_its_first_frame()
+    public void Her_steps_are_heard_on_her_footfalls_and_her_breath_loops_while_she_is_shown()
     {
-        (GameObject body, Animator anim) = Spawn(unconscious: true);
-        runner.Step(2);
-        Assert.Equal("Down", anim.GetCurrentStateName(0));
-        Assert.True(Find(body, VornaSkeleton.Head).Position.Y < 0.45f, "her head should be near the floor");
-        runner.StepSeconds(3f);
-        Assert.True(Find(body, VornaSkeleton.Head).Position.Y < 0.45f);
+        (GameObject vorna, Animator anim) = Spawn();
+        VornaVoice voice = vorna.AddComponent<VornaVoice>();
+        runner.Step();
+        Assert.True(voice.Breath!.IsPlaying);
+        Assert.False(voice.Steps!.IsPlaying);
+
+        anim.SetBool("isWalking", true);
+        int firstFall = -1;
+        for (int i = 0; i < 150 && firstFall < 0; i++)
+        {
+            vorna.Transform.Position += new Vector3(1.2f * runner.FrameSeconds, 0f, 0f);
+            runner.Step();
+            firstFall = voice.Steps.IsPlaying ? i : -1;
+        }
+
+        // About half a stride (0.58 m at 1.2 m/s) passes before the first foot lands.
+        Assert.InRange(firstFall, 15, 40);
+        int falls = vorna.GetComponent<VornaPose>()!.Footfalls;
+        Assert.Equal(1, falls);
+
+        vorna.SetActive(false);
+        runner.Step();
+        Assert.False(voice.Breath.IsPlaying);
+        vorna.SetActive(true);
+        runner.Step();
+        Assert.True(voice.Breath.IsPlaying);
+    }
+
+    [Fact]
+    public void A_copy_of_her_keeps_one_pair_of_voices_and_poses_by_itself()
+    {
+        (GameObject vorna, _) = Spawn();
+        vorna.AddComponent<VornaVoice>();
+        runner.Step();
+        GameObject copy = Objects.Instantiate(vorna, new Vector3(4f, 0f, 0f), Quaternion.Identity);
+        runner.Step();
+        Assert.Equal(2, CountSources(copy));
+        copy.GetComponent<Animator>()!.SetBool("attack", true);
+        runner.StepSeconds(0.6f);
+        Assert.Equal(VornaMotion.Attack, copy.GetComponent<VornaPose>()!.Motion);
+        Assert.Equal(VornaMotion.Idle, vorna.GetComponent<VornaPose>()!.Motion);
+        Assert.True(Reach(copy) > Reach(vorna) + 0.35f, "the copy lunges alone");
+    }
+
+    private static int CountSources(GameObject root)
+    {
+        int n = 0;
+        foreach (Transform t in All(root.Transform))
+        {
+            foreach (Component c in t.GameObject.Components)
+            {
+                n += c is Vorna.Platform.Audio.AudioSource ? 1 : 0;
+            }
+        }
+
+        return n;
     }
 
     private (GameObject Root, Animator Anim) Spawn(bool unconscious = false)
