@@ -35,6 +35,9 @@ public sealed class ItemSelectionMain : Component
     public AudioClip? BtnClickClip;
     public AudioSource? srcBtnClick;
 
+    /// <summary>What the menu does after <see cref="BtnMianMenu"/> brings the main panel back (scene data).</summary>
+    public Action? OnBackToMenu;
+
     private int shownCoins = int.MinValue;
 
     protected override void OnStart()
@@ -96,6 +99,7 @@ public sealed class ItemSelectionMain : Component
         Click();
         MainMenu?.SetActive(true);
         Itemselection?.SetActive(false);
+        OnBackToMenu?.Invoke();
     }
 
     public void RewardedCoinsSuccess() => Preferences.Instance.Coins += RewardedCoins;

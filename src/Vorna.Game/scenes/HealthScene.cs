@@ -16,8 +16,7 @@ public static class HealthScene
 
     public static void Build(Scene scene)
     {
-        var bridge = new GameObject("Constant").AddComponent<Constant>();
-        bridge.isTest = true;
+        Constant bridge = HostAnswers.MakeBridge();
         new GameObject("HealthCamera").AddComponent<Camera>();
 
         // Made before the notice's labels, so the channel's language is stored before they read it.

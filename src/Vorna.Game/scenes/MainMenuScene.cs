@@ -18,8 +18,10 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        var bridge = new GameObject("Constant").AddComponent<Constant>();
-        bridge.isTest = true;
+        Constant bridge = HostAnswers.MakeBridge();
+        HostScreens.EnsureRewardNode();
+        HostScreens.EnsureData();
+        HostScreens.EnsureRewardController();
         MenuBackdrop.Build(Preferences.Instance.Level);
 
         GameObject canvas = UiKit.Canvas("MenuCanvas", 0);
@@ -29,5 +31,6 @@ public static class MainMenuScene
 
         frontend.GameTypeMain mode = ModePanels.Build(ctx);
         LevelPanels.Build(ctx, mode, new LevelLibrary().Count);
+        ShopPanels.Build(ctx, mode);
     }
 }

@@ -16,8 +16,7 @@ public static class SplashScene
 
     public static void Build(Scene scene)
     {
-        var bridge = new GameObject("Constant").AddComponent<Constant>();
-        bridge.isTest = true;
+        Constant bridge = HostAnswers.MakeBridge();
         new GameObject("SplashCamera").AddComponent<Camera>();
 
         GameObject canvas = UiKit.Canvas("SplashCanvas", 0);

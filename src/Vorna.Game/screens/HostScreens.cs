@@ -30,11 +30,11 @@ public static class HostScreens
         // Over everything else, including the reward pop-ups.
         GameObject canvas = UiKit.Canvas("WipeCanvas", 100);
         canvas.Transform.SetParent(node.Transform, keepWorld: false);
-        GameObject card = UiKit.Dialog(canvas, "WipeConfirm", new Vector2(560f, 300f), out GameObject root);
+        GameObject card = MenuLook.Panel(canvas, "WipeConfirm", new Vector2(560f, 300f), out GameObject root);
         UiKit.Label(card, "Question", "erase_title", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(500f, 60f), 40f).Color = new Color(0.95f, 0.35f, 0.3f);
         UiKit.Label(card, "Detail", "erase_text", new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(500f, 60f), 24f);
-        UiKit.Button(card, "Yes", "erase_yes", new Vector2(0.5f, 1f), new Vector2(-120f, -70f), new Vector2(200f, 64f), rn.WipeConfirmed);
-        UiKit.Button(card, "No", "erase_no", new Vector2(0.5f, 1f), new Vector2(120f, -70f), new Vector2(200f, 64f), rn.WipeCancelled);
+        MenuLook.Button(card, "Yes", "erase_yes", new Vector2(0.5f, 1f), new Vector2(-120f, -70f), new Vector2(200f, 64f), rn.WipeConfirmed);
+        MenuLook.Button(card, "No", "erase_no", new Vector2(0.5f, 1f), new Vector2(120f, -70f), new Vector2(200f, 64f), rn.WipeCancelled);
         root.SetActive(false);
         rn.confirmWipe = root;
         return rn;
@@ -93,10 +93,10 @@ public static class HostScreens
         UiKit.Label(panel, "Text", "bonus_text", new Vector2(0.5f, 0f), new Vector2(0f, 275f), new Vector2(cardSize.X - 60f, 64f), 24f);
 
         var rp = new RewardPanel();
-        UiKit.Button(panel, "GetReward", "bonus_get", new Vector2(0.5f, 1f), new Vector2(-120f, -70f), new Vector2(210f, 64f), () => rcanvas.OnGetRewardBtnClick(rp));
-        Button twice = UiKit.Button(panel, "DoubleReward", "bonus_double", new Vector2(0.5f, 1f), new Vector2(120f, -70f), new Vector2(210f, 64f), () => rcanvas.OnDoubleRewardBtnClick(rp));
+        MenuLook.Button(panel, "GetReward", "bonus_get", new Vector2(0.5f, 1f), new Vector2(-120f, -70f), new Vector2(210f, 64f), () => rcanvas.OnGetRewardBtnClick(rp));
+        Button twice = MenuLook.Button(panel, "DoubleReward", "bonus_double", new Vector2(0.5f, 1f), new Vector2(120f, -70f), new Vector2(210f, 64f), () => rcanvas.OnDoubleRewardBtnClick(rp));
         twice.GameObject.GetComponent<Image>()!.Color = new Color(0.62f, 0.42f, 0.08f, 1f);
-        UiKit.Button(panel, "CloseBtn", string.Empty, new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(56f, 56f), () => rcanvas.OnCloseBtnClick(rp), GameIcons.Close)
+        MenuLook.Button(panel, "CloseBtn", string.Empty, new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(56f, 56f), () => rcanvas.OnCloseBtnClick(rp), GameIcons.Close)
             .GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0f);
 
         // Added last, so it finds its close button when it is first enabled.

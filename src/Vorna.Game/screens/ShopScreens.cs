@@ -32,10 +32,10 @@ public static class ShopScreens
         shop.BtnClickClip = GameResources.Load<AudioClip>("My/Sounds/button_click");
 
         UiKit.Label(panel, "Title", "shop_title", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(600f, 70f), 52f);
-        UiKit.Button(panel, "Back", string.Empty, Vector2.Zero, new Vector2(36f, 28f), new Vector2(72f, 72f), shop.BtnMianMenu, GameIcons.Home)
+        MenuLook.Button(panel, "Back", string.Empty, Vector2.Zero, new Vector2(36f, 28f), new Vector2(72f, 72f), shop.BtnMianMenu, GameIcons.Home)
             .GameObject.GetComponent<RectTransform>()!.Pivot = Vector2.Zero;
         shop.TotalCoins = CoinBadge(panel, new Vector2(-250f, 30f));
-        UiKit.Button(panel, "CoinsVideo", "shop_video_coins", new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(190f, 60f), shop.BtnCoinsAdd)
+        MenuLook.Button(panel, "CoinsVideo", "shop_video_coins", new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(190f, 60f), shop.BtnCoinsAdd)
             .GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0f);
 
         GameObject card = UiKit.Element(panel, "ItemCard");
@@ -71,8 +71,8 @@ public static class ShopScreens
         shop.Price.Color = Gold;
         shop.priceImg = price;
 
-        shop.btnUnloack = UiKit.Button(panel, "Unlock", "shop_unlock", new Vector2(0.5f, 1f), new Vector2(130f, -62f), new Vector2(240f, 68f), shop.BtnUnLock).GameObject;
-        shop.btnPlay = UiKit.Button(panel, "Play", "shop_play", new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(300f, 68f), () =>
+        shop.btnUnloack = MenuLook.Primary(panel, "Unlock", "shop_unlock", new Vector2(0.5f, 1f), new Vector2(130f, -62f), new Vector2(240f, 68f), shop.BtnUnLock).GameObject;
+        shop.btnPlay = MenuLook.Primary(panel, "Play", "shop_play", new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(300f, 68f), () =>
         {
             shop.Btnplay();
             if (gameType is not null)
@@ -97,7 +97,7 @@ public static class ShopScreens
         panel.GetComponent<RectTransform>()!.Stretch();
         Image bg = panel.AddComponent<Image>();
         bg.Sprite = Sprite.Solid;
-        bg.Color = new Color(0.03f, 0.02f, 0.02f, 0.93f);
+        bg.Color = new Color(0.02f, 0.015f, 0.015f, 0.82f);
         return panel;
     }
 
@@ -127,7 +127,7 @@ public static class ShopScreens
 
     private static void Arrow(GameObject panel, string name, string glyph, Vector2 position, Action onClick)
     {
-        Button b = UiKit.Button(panel, name, string.Empty, new Vector2(0.5f, 0.5f), position, new Vector2(86f, 120f), onClick);
+        Button b = MenuLook.Button(panel, name, string.Empty, new Vector2(0.5f, 0.5f), position, new Vector2(86f, 120f), onClick);
         UiKit.PlainLabel(b.GameObject, "Glyph", glyph, new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(80f, 110f), 72f).RaycastTarget = false;
     }
 

@@ -33,7 +33,7 @@ public static class StoreScreens
         store.Coins = [.. PackCoins];
 
         UiKit.Label(panel, "Title", "store_title", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(600f, 70f), 52f);
-        UiKit.Button(panel, "Back", string.Empty, Vector2.Zero, new Vector2(36f, 28f), new Vector2(72f, 72f), store.BackBtn, GameIcons.Home)
+        MenuLook.Button(panel, "Back", string.Empty, Vector2.Zero, new Vector2(36f, 28f), new Vector2(72f, 72f), store.BackBtn, GameIcons.Home)
             .GameObject.GetComponent<RectTransform>()!.Pivot = Vector2.Zero;
         store.coinsText = ShopScreens.CoinBadge(panel, new Vector2(-36f, 30f));
 
@@ -45,10 +45,10 @@ public static class StoreScreens
         }
 
         (store.pack1, store.pack2, store.pack3) = (progress[0], progress[1], progress[2]);
-        UiKit.Button(panel, "FreeCoins", "store_free", new Vector2(0.5f, 1f), new Vector2(-170f, -80f), new Vector2(280f, 70f), store.BtnRewardedVideo);
+        MenuLook.Button(panel, "FreeCoins", "store_free", new Vector2(0.5f, 1f), new Vector2(-170f, -80f), new Vector2(280f, 70f), store.BtnRewardedVideo);
 
         WatchVideoStore videos = panel.AddComponent<WatchVideoStore>();
-        UiKit.Button(panel, "BtnWatchVideoPannel", "store_video_store", new Vector2(0.5f, 1f), new Vector2(170f, -80f), new Vector2(280f, 70f), () => videos.BtnClick("BtnWatchVideoPannel"));
+        MenuLook.Button(panel, "BtnWatchVideoPannel", "store_video_store", new Vector2(0.5f, 1f), new Vector2(170f, -80f), new Vector2(280f, 70f), () => videos.BtnClick("BtnWatchVideoPannel"));
         BuildVideoStore(panel, videos);
         panel.SetActive(false);
         return store;
@@ -74,7 +74,7 @@ public static class StoreScreens
         pays.Color = Gold;
         UiKit.Label(card, "VideosLabel", "pack_videos", new Vector2(0.5f, 0f), new Vector2(0f, 244f), new Vector2(260f, 30f), 20f);
         TextLabel progress = UiKit.PlainLabel(card, "Progress", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 276f), new Vector2(260f, 40f), 32f);
-        UiKit.Button(card, "Watch", "pack_watch", new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(220f, 60f), watch);
+        MenuLook.Primary(card, "Watch", "pack_watch", new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(220f, 60f), watch);
         return progress;
     }
 
@@ -82,7 +82,7 @@ public static class StoreScreens
     {
         videos.numberOfvideo = [.. SlotVideos];
         videos.reward = [0, 0, 0, Slot4Coins];
-        GameObject card = UiKit.Dialog(panel, "VideoStore", new Vector2(760f, 640f), out GameObject popup);
+        GameObject card = MenuLook.Panel(panel, "VideoStore", new Vector2(760f, 640f), out GameObject popup);
         videos.videoStore = popup;
         UiKit.Label(card, "Title", "vstore_title", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(600f, 56f), 42f);
         UiKit.Label(card, "Hint", "vstore_hint", new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(660f, 34f), 22f);
@@ -125,15 +125,15 @@ public static class StoreScreens
             }
 
             string name = "watc" + slot.ToString(CultureInfo.InvariantCulture);
-            UiKit.Button(row, name, "vstore_watch", new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(140f, 50f), () => videos.BtnClick(name));
+            MenuLook.Button(row, name, "vstore_watch", new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(140f, 50f), () => videos.BtnClick(name));
         }
 
-        UiKit.Button(card, "btnCancel", "close", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(220f, 56f), () => videos.BtnClick("btnCancel"));
+        MenuLook.Button(card, "btnCancel", "close", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(220f, 56f), () => videos.BtnClick("btnCancel"));
         popup.SetActive(false);
 
-        GameObject errCard = UiKit.Dialog(panel, "ErrorPanel", new Vector2(480f, 260f), out GameObject error);
+        GameObject errCard = MenuLook.Panel(panel, "ErrorPanel", new Vector2(480f, 260f), out GameObject error);
         UiKit.Label(errCard, "Text", "no_network", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(420f, 90f), 28f);
-        UiKit.Button(errCard, "btnErrorOk", "ok", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(200f, 60f), () => videos.BtnClick("btnErrorOk"));
+        MenuLook.Button(errCard, "btnErrorOk", "ok", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(200f, 60f), () => videos.BtnClick("btnErrorOk"));
         error.SetActive(false);
         videos.erroPanel = error;
     }

@@ -101,6 +101,23 @@ public sealed class LocalizationTests : EngineTest
         Assert.Single(ErrorLines, l => l.Contains("no_such_key", StringComparison.Ordinal));
     });
 
+    [Theory]
+    [InlineData("health")]
+    [InlineData("Splash")]
+    [InlineData("MainMenu")]
+    [InlineData("1")]
+    public void Every_label_of_a_scene_has_its_text_in_both_languages(string scene)
+    {
+        Vorna.Game.GameBoot.RegisterScenes();
+        Vorna.Platform.Scenes.SceneManager.LoadSceneNow(scene);
+        runner.Step(1);
+        LocalizationManager lm = LocalizationManager.GetInstance;
+        List<LocalizationText> labels = Objects.FindAllOfType<LocalizationText>(includeInactive: true);
+        Assert.NotEmpty(labels);
+        string[] missing = [.. labels.Select(l => l.key).Distinct().Where(k => !lm.dic1.ContainsKey(k) || !lm.dic2.ContainsKey(k))];
+        Assert.True(missing.Length == 0, "keys missing from My/lang: " + string.Join(", ", missing));
+    }
+
     [Fact]
     public void The_shipped_lang_file_loads_cleanly_with_both_texts_for_every_key()
     {
