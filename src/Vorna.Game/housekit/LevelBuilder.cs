@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorna.Game.enemy;
 using Vorna.Game.housefile;
+using Vorna.Game.level;
 using Vorna.Game.player;
 using Vorna.Platform.Animation;
 using Vorna.Platform.Core;
@@ -19,7 +20,7 @@ public sealed class LevelBuilder
 {
     private readonly LevelDefinition level;
     private readonly LevelMaterials mats = new();
-    private readonly NavMeshBuilder nav = new() { AgentRadius = 0.34f };
+    private readonly NavMeshBuilder nav = new() { AgentRadius = LevelTuning.WalkerRadius };
     private readonly GameObject root;
 
     public LevelBuilder(LevelDefinition level)
@@ -135,7 +136,7 @@ public sealed class LevelBuilder
             door.HingePosition = d.HingePosition == DoorHinge.Left ? PositionOfHinge.Left : PositionOfHinge.Right;
             door.RotationSide = d.RotationSide == DoorHinge.Left ? SideOfRotation.Left : SideOfRotation.Right;
             door.TimesMoveable = d.TimesMoveable;
-            door.Speed = d.IsMain ? 1.2f : 1.8f;
+            door.Speed = d.IsMain ? LevelTuning.MainDoorSwingSpeed : LevelTuning.DoorSwingSpeed;
             if (d.IsMain)
             {
                 main = door;
@@ -387,8 +388,8 @@ public sealed class LevelBuilder
         vorna.Tag = Tags.Vorna;
         vorna.AddComponent<VornaDetection>();
         NavMeshAgent agent = vorna.AddComponent<NavMeshAgent>();
-        agent.Speed = 1.6f;
-        agent.StoppingDistance = 0.8f;
+        agent.Speed = LevelTuning.WalkerSpeed;
+        agent.StoppingDistance = LevelTuning.WalkerStoppingDistance;
         var waypoints = new GameObject("Waypoints");
         waypoints.Transform.SetParent(root.Transform, keepWorld: false);
         foreach (WaypointDef w in e.Waypoints)

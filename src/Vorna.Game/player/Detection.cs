@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vorna.Game.level;
 using Vorna.Game.progress;
 using Vorna.Platform.Animation;
 using Vorna.Platform.Audio;
@@ -41,7 +42,7 @@ public sealed partial class Detection : Component
     public bool objectHit;
 
     /// <summary>Length of the view ray in metres.</summary>
-    public float Reach = 4f;
+    public float Reach = LevelTuning.UseReach;
 
     /// <summary>The crosshair UI; its first child carries the aim image.</summary>
     public ObjectTemplate? CrosshairTemplate;
@@ -164,7 +165,7 @@ public sealed partial class Detection : Component
         {
             UseLock(target, distance);
         }
-        else if (tag == Tags.DegitalLock && distance <= 3f)
+        else if (tag == Tags.DegitalLock && distance <= LevelTuning.LockReach)
         {
             UseDigitalLock();
         }
@@ -180,7 +181,7 @@ public sealed partial class Detection : Component
         else if (target.Tag == Tags.MainDoor && Unlock_all_Lock())
         {
             aimAlert = true;
-            if (distance <= 1f)
+            if (distance <= LevelTuning.DoorReach)
             {
                 DoorOpen_Close();
             }
@@ -222,7 +223,7 @@ public sealed partial class Detection : Component
     /// <summary>Key pick-up within 4 m: the key leaves the house and its marker shows.</summary>
     public void KeyController(GameObject key, int index)
     {
-        if (hit.Distance > 4f)
+        if (hit.Distance > LevelTuning.UseReach)
         {
             objectHit = false;
             return;
@@ -242,7 +243,7 @@ public sealed partial class Detection : Component
     /// <summary>Door use: the button shows within 1 m, but held input moves the door at any distance the ray reaches.</summary>
     public void DoorOpen_Close()
     {
-        objectHit = hit.Distance <= 1f;
+        objectHit = hit.Distance <= LevelTuning.DoorReach;
         // Callable from outside the frame step, so there may be no hit yet.
         Door? door = hit.Collider is null ? null : hit.GameObject.GetComponent<Door>();
         if (!buttonHit || door is null)
@@ -314,7 +315,7 @@ public sealed partial class Detection : Component
         }
 
         aimAlert = true;
-        if (distance > 3f || !doorController!.DoorCon[index].keyPick)
+        if (distance > LevelTuning.LockReach || !doorController!.DoorCon[index].keyPick)
         {
             return;
         }

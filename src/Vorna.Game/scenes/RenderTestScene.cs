@@ -1,13 +1,73 @@
+using System.Numerics;
+using Vorna.Game.housefile;
 using Vorna.Game.housekit;
+using Vorna.Platform.Core;
+using Vorna.Platform.Diagnostics;
 using Vorna.Platform.Rendering;
+using Vorna.Platform.Resources;
 using Vorna.Platform.Scenes;
 
 namespace Vorna.Game.scenes;
 
-/// <summary>The "RenderTest" scene: the test house with a free-look camera, for looking at the renderer.</summary>
+/// <summary>
+/// The "RenderTest" scene: the small test house, built by the same kit as every level, seen
+/// through a free-look camera with a flashlight, for looking at the renderer.
+/// </summary>
 public static class RenderTestScene
 {
     public const string Name = "RenderTest";
 
-    public static void Build(Scene scene) => RenderTestHouse.Build().AddComponent<FreeLook>();
+    /// <summary>The test house's file, under the resources.</summary>
+    public const string HouseFile = "My/Houses/rendertest.txt";
+
+    public static void Build(Scene scene)
+    {
+        if (LoadHouse() is not { } house)
+        {
+            return;
+        }
+
+        RenderSettings.AmbientColor = new Color(0.06f, 0.06f, 0.072f);
+        RenderSettings.FogColor = new Color(0.01f, 0.01f, 0.014f);
+        RenderSettings.FogDensity = 0.11f;
+        new LevelBuilder(house).Build();
+        BuildCamera(house.PlayerStart).AddComponent<FreeLook>();
+    }
+
+    /// <summary>The test house, parsed and checked; null and an error line when the file is missing or wrong.</summary>
+    public static LevelDefinition? LoadHouse()
+    {
+        if (GameResources.LoadText(HouseFile) is not string text)
+        {
+            return null;
+        }
+
+        if (LevelParser.TryParse(Path.GetFileName(HouseFile), text, out LevelDefinition? house, out LevelError? error))
+        {
+            return house;
+        }
+
+        Log.Error($"Test house not loaded: {error}");
+        return null;
+    }
+
+    /// <summary>A camera at eye height over the player's start, tipped a little down, with a flashlight.</summary>
+    private static GameObject BuildCamera(PlayerStartDef start)
+    {
+        GameObject camera = GameObject.Create("Main Camera");
+        camera.Transform.Position = start.Position + new Vector3(0f, 1.6f, 0f);
+        camera.Transform.Rotation = Angles.FromEuler(6f, start.Yaw, 0f);
+        camera.Tag = Tags.MainCamera;
+        camera.AddComponent<Camera>();
+
+        GameObject flashlight = GameObject.Create("Flashlight", camera.Transform);
+        flashlight.Transform.LocalPosition = new Vector3(0.18f, -0.15f, 0.1f);
+        Light beam = flashlight.AddComponent<Light>();
+        beam.Type = LightType.Spot;
+        beam.Color = new Color(0.78f, 0.86f, 1f);
+        beam.Intensity = 2.4f;
+        beam.Range = 11f;
+        beam.SpotAngle = 44f;
+        return camera;
+    }
 }

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Bounds = Vorna.Platform.Rendering.Bounds;
-using Vorna.Game.housekit;
+using Vorna.Game.player;
+using Vorna.Game.scenes;
 using Vorna.Platform.Core;
-using Vorna.Platform.Physics;
 using Vorna.Platform.Rendering;
 using Vorna.Platform.Runner;
 
@@ -10,15 +9,17 @@ namespace Vorna.Tests.Desktop;
 
 public sealed class HouseKitTests : EngineTest
 {
+    private readonly HeadlessRunner runner = new();
+
     [Fact]
     public void Test_house_is_lit_by_weak_lamps_and_a_flashlight_and_merges_into_few_meshes()
     {
-        GameObject? camera = null;
-        new HeadlessRunner().Build("RenderTest", _ => camera = RenderTestHouse.Build());
+        runner.Build(RenderTestScene.Name, RenderTestScene.Build);
 
+        Assert.False(ErrorLines.Any(), string.Join("\n", ErrorLines));
         Light? beam = RenderWorld.FindFlashlight(Camera.Main);
         Assert.NotNull(beam);
-        Assert.Same(camera, beam.Transform.Parent!.GameObject);
+        Assert.Same(Camera.Main!.GameObject, beam.Transform.Parent!.GameObject);
         List<Light> lamps = [.. RenderWorld.Lights.Where(l => l.Type == LightType.Point)];
         Assert.InRange(lamps.Count, 1, 8);
         Assert.All(lamps, l => Assert.True(l.Intensity < 1f && l.Range <= 5f, "lamps stay weak"));
@@ -31,35 +32,22 @@ public sealed class HouseKitTests : EngineTest
     }
 
     [Fact]
-    public void A_door_swings_as_one_piece_and_its_parts_are_not_static()
+    public void A_door_swings_as_one_piece_and_none_of_its_parts_is_static()
     {
-        GameObject? door = null;
-        new HeadlessRunner().Build("door", _ => door = HouseDoors.Door("Door", null, Vector3.Zero, 0f));
+        runner.Build(RenderTestScene.Name, RenderTestScene.Build);
+        Door door = Objects.FindAllOfType<Door>().First(d => d.GameObject.Name == "bedroom-door");
+        bool OfDoor(MeshRenderer r) => r.Transform == door.Transform || r.Transform.Parent == door.Transform;
+        MeshRenderer[] handles = [.. RenderWorld.MovingRenderers.Where(r => r.Transform.Parent == door.Transform)];
+        Vector3[] before = [.. handles.Select(p => p.Transform.Position)];
 
-        Assert.Equal("Door", door!.Tag);
-        Assert.NotNull(door.GetComponent<BoxCollider>());
-        MeshRenderer[] parts = [.. RenderWorld.MovingRenderers.Where(r => r.Transform.Parent == door.Transform)];
-        Assert.Equal(2, parts.Length);
-        Assert.Empty(RenderWorld.StaticRenderers);
-        Assert.Contains(parts, p => p.Material == HouseMaterials.Brass);
+        door.Transform.Rotation = Angles.AboutY(90f) * door.Transform.Rotation;
+
+        Assert.Contains(RenderWorld.MovingRenderers, r => r.Transform == door.Transform);
+        Assert.Equal(2, handles.Length);
+        Assert.DoesNotContain(RenderWorld.StaticRenderers, OfDoor);
+        for (int i = 0; i < handles.Length; i++)
+        {
+            Assert.True(Vector3.Distance(before[i], handles[i].Transform.Position) > 0.3f, "a handle stayed behind when the leaf turned");
+        }
     }
-
-    [Fact]
-    public void Wall_openings_leave_a_gap_through_the_wall()
-    {
-        new HeadlessRunner().Build("wall", _ =>
-            HouseWalls.Wall("Wall", null, Vector3.Zero, new Vector3(4f, 0f, 0f), 2.5f, new WallOpening(2f, 1f, 2f)));
-
-        Bounds[] solids = [.. Objects.FindAllOfType<BoxCollider>().Select(WorldBox)];
-        Bounds gap = new(new Vector3(1.55f, 0.1f, -0.5f), new Vector3(2.45f, 1.9f, 0.5f));
-        Assert.Equal(3, solids.Length);
-        Assert.All(solids, s => Assert.False(Overlaps(s, gap), "something blocks the doorway"));
-        Assert.Contains(solids, s => s.Min.Y > 1.9f);
-    }
-
-    private static Bounds WorldBox(BoxCollider c) =>
-        new Bounds(c.Center - (c.Size * 0.5f), c.Center + (c.Size * 0.5f)).Transform(RenderMath.WorldMatrix(c.Transform));
-
-    private static bool Overlaps(Bounds a, Bounds b) =>
-        a.Min.X < b.Max.X && a.Max.X > b.Min.X && a.Min.Y < b.Max.Y && a.Max.Y > b.Min.Y && a.Min.Z < b.Max.Z && a.Max.Z > b.Min.Z;
 }
