@@ -29,6 +29,7 @@ public sealed class DesktopOptions
           --age N                 the age rating the host reports: 8, 12, 16 or 18 (default 8)
           --reward on|off         whether the host offers reward pop-ups (default on)
           --debug-keys            F9 and F10 end the level as won or lost
+          --level-buttons panel|host  level panel with the loading bar (default), or buttons that unlock through the host
           --help                  print this and exit
         """;
 
@@ -75,6 +76,8 @@ public sealed class DesktopOptions
 
     public bool DebugKeys { get; private set; }
 
+    public bool HostLevelButtons { get; private set; }
+
     /// <summary>The channels the host can report.</summary>
     public static readonly string[] Channels = ["oppo", "vivo", "hw", "hwedu", "xiaomi", "overseas", "none"];
 
@@ -119,6 +122,15 @@ public sealed class DesktopOptions
                     break;
                 case "--debug-keys":
                     o.DebugKeys = true;
+                    break;
+                case "--level-buttons":
+                    string? style = Value();
+                    o.HostLevelButtons = style == "host";
+                    if (style is not ("host" or "panel"))
+                    {
+                        error = "--level-buttons is panel or host";
+                    }
+
                     break;
                 case "--channel":
                     o.Channel = Value();

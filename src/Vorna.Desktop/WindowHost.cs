@@ -92,6 +92,7 @@ internal static class WindowHost
                 StartScene = o.Scene,
                 Autoplay = o.Autoplay,
                 DebugKeys = o.DebugKeys,
+                HostLevelButtons = o.HostLevelButtons,
                 Host = new HostAnswers(channel, o.Age, o.Reward),
             });
         }

@@ -14,4 +14,7 @@ public sealed record BootOptions
 
     /// <summary>What the host reports through the bridge; null keeps the bridge in test mode.</summary>
     public host.HostAnswers? Host { get; init; }
+
+    /// <summary>The menu's level buttons each know their level and unlock through the host (the window's --level-buttons host).</summary>
+    public bool HostLevelButtons { get; init; }
 }

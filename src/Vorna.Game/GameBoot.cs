@@ -32,6 +32,7 @@ public static class GameBoot
     public static void Start(BootOptions options)
     {
         GamePlayScene.Autoplay = options.Autoplay;
+        MainMenuScene.HostLevelButtons = options.HostLevelButtons;
         housekit.HouseTextures.Register();
         level.LevelKeys.DebugKeys = options.DebugKeys;
         host.HostAnswers.Desktop = options.Host;

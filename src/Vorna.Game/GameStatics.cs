@@ -25,6 +25,7 @@ public static class GameStatics
         enemy.VornaDetection.ResetForLaunch();
         scenes.GamePlayScene.ResetForLaunch();
         frontend.LevelSelection.ResetForLaunch();
+        scenes.MainMenuScene.ResetForLaunch();
         host.HostAnswers.ResetForLaunch();
         host.RewardController.ResetForLaunch();
         level.LevelKeys.ResetForLaunch();

@@ -16,7 +16,7 @@ public static class HealthScene
 
     public static void Build(Scene scene)
     {
-        Constant bridge = HostAnswers.MakeBridge();
+        HostAnswers.MakeBridge();
         new GameObject("HealthCamera").AddComponent<Camera>();
 
         // Made before the notice's labels, so the channel's language is stored before they read it.

@@ -16,6 +16,9 @@ public static class MainMenuScene
 {
     public const string Name = "MainMenu";
 
+    /// <summary>Level buttons that each know their level and unlock through the host (else the panel with the loading bar).</summary>
+    public static bool HostLevelButtons { get; set; }
+
     public static void Build(Scene scene)
     {
         Constant bridge = HostAnswers.MakeBridge();
@@ -30,7 +33,17 @@ public static class MainMenuScene
         MainPanels.AddInfoButtons(ctx);
 
         frontend.GameTypeMain mode = ModePanels.Build(ctx);
-        LevelPanels.Build(ctx, mode, new LevelLibrary().Count);
+        int levels = new LevelLibrary().Count;
+        if (HostLevelButtons)
+        {
+            LevelPanels.BuildHostButtons(ctx, mode, levels);
+        }
+        else
+        {
+            LevelPanels.Build(ctx, mode, levels);
+        }
         ShopPanels.Build(ctx, mode);
     }
+
+    internal static void ResetForLaunch() => HostLevelButtons = false;
 }

@@ -16,7 +16,7 @@ public static class SplashScene
 
     public static void Build(Scene scene)
     {
-        Constant bridge = HostAnswers.MakeBridge();
+        HostAnswers.MakeBridge();
         new GameObject("SplashCamera").AddComponent<Camera>();
 
         GameObject canvas = UiKit.Canvas("SplashCanvas", 0);

@@ -15,36 +15,24 @@ public static class LevelPanels
     private const float Tile = 150f;
     private const float Gap = 28f;
 
+    /// <summary>The panel driven by the saved number of open levels, with the loading bar.</summary>
     public static LevelSelection Build(MenuContext ctx, GameTypeMain mode, int levelCount)
     {
-        GameObject card = MenuLook.Panel(ctx.Canvas, "LevelSelection", new Vector2(1040f, 620f), out GameObject panel);
-        panel.SetActive(false);
+        GameObject card = Shell(ctx, mode, out GameObject panel);
         LevelSelection ls = panel.AddComponent<LevelSelection>();
         ls.BtnClickClip = HouseSounds.Clip("button_click");
         ls.GameTypePannel = mode.GameObject;
         ls.levelSelectionPannel = panel;
         ls.LevelBasedScene = "GamePlay";
-        mode.LeveSelectionPanel = panel;
-        ctx.Menu.LevelSelection = panel;
-        ctx.LevelPanel = panel;
-
-        MenuLook.Heading(card, "menu_levels_title");
         ls.BtnLevels = new GameObject?[levelCount];
         ls.BtnLocked = new GameObject?[levelCount];
         ls.BtnVideo = new GameObject?[levelCount];
         Constant bridge = ctx.Bridge;
         Action unlock = ls.OnSuccessWatchVideo;
-        int rows = (levelCount + PerRow - 1) / PerRow;
         for (int i = 0; i < levelCount; i++)
         {
             int number = i + 1;
-            int inRow = Math.Min(PerRow, levelCount - ((i / PerRow) * PerRow));
-            float rowWidth = (inRow * Tile) + ((inRow - 1) * Gap);
-            float x = 520f - (rowWidth / 2f) + ((i % PerRow) * (Tile + Gap));
-            float y = 140f + ((i / PerRow) * (Tile + Gap)) + (rows == 1 ? 60f : 0f);
-            GameObject tile = UiKit.Element(card, "Level" + number);
-            tile.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(x, y), new Vector2(Tile, Tile), Vector2.Zero);
-
+            GameObject tile = TileAt(card, i, levelCount);
             ls.BtnLevels[i] = OpenTile(tile, number, () => ls.SelectLevelPress(number));
             ls.BtnLocked[i] = MenuLook.Button(tile, "Locked", string.Empty, Vector2.Zero, Vector2.Zero, new Vector2(Tile, Tile), ls.btnLocked, GameIcons.Lock, Vector2.Zero).GameObject;
             ls.BtnLocked[i]!.GetComponent<Image>()!.Color = new Color(0.12f, 0.1f, 0.1f, 0.95f);
@@ -71,13 +59,75 @@ public static class LevelPanels
         return ls;
     }
 
-    private static GameObject OpenTile(GameObject tile, int number, Action onClick)
+    /// <summary>The panel whose buttons each know their level: locks follow "UnlockLevel", a press loads the level's own scene.</summary>
+    public static LevelSelectBtn[] BuildHostButtons(MenuContext ctx, GameTypeMain mode, int levelCount)
     {
-        Button b = MenuLook.Button(tile, "Open", string.Empty, Vector2.Zero, Vector2.Zero, new Vector2(Tile, Tile), onClick, pivot: Vector2.Zero);
+        GameObject card = Shell(ctx, mode, out GameObject panel);
+        var buttons = new LevelSelectBtn[levelCount];
+        for (int i = 0; i < levelCount; i++)
+        {
+            GameObject tile = TileAt(card, i, levelCount);
+            GameObject open = OpenTile(tile, i + 1, null);
+            GameObject veil = UiKit.Element(open, "Lock");
+            veil.GetComponent<RectTransform>()!.Stretch();
+            Image dim = veil.AddComponent<Image>();
+            dim.Sprite = Sprite.RoundedPanel(Tile * 0.22f);
+            dim.Color = new Color(0.04f, 0.03f, 0.03f, 0.82f);
+            dim.RaycastTarget = false;
+            GameObject lockIcon = UiKit.Element(veil, "LockIcon");
+            lockIcon.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+            Image li = lockIcon.AddComponent<Image>();
+            li.Sprite = Sprite.IconOf(GameIcons.Lock, UiKit.TextColor);
+            li.RaycastTarget = false;
+            LevelSelectBtn b = open.AddComponent<LevelSelectBtn>();
+            b.levelName = i + 1;
+            buttons[i] = b;
+        }
+
+        MenuLook.Button(card, "Back", "back", new Vector2(0f, 1f), new Vector2(50f, -34f), new Vector2(200f, 60f), () =>
+        {
+            ctx.Menu.PlaySound();
+            panel.SetActive(false);
+            mode.GameObject.SetActive(true);
+        }, GameIcons.Home, new Vector2(0f, 1f));
+        return buttons;
+    }
+
+    private static GameObject Shell(MenuContext ctx, GameTypeMain mode, out GameObject panel)
+    {
+        GameObject card = MenuLook.Panel(ctx.Canvas, "LevelSelection", new Vector2(1040f, 620f), out panel);
+        panel.SetActive(false);
+        mode.LeveSelectionPanel = panel;
+        ctx.Menu.LevelSelection = panel;
+        ctx.LevelPanel = panel;
+        MenuLook.Heading(card, "menu_levels_title");
+        return card;
+    }
+
+    // Rows of five tiles, each row centred on the card.
+    private static GameObject TileAt(GameObject card, int i, int levelCount)
+    {
+        int rows = (levelCount + PerRow - 1) / PerRow;
+        int inRow = Math.Min(PerRow, levelCount - ((i / PerRow) * PerRow));
+        float rowWidth = (inRow * Tile) + ((inRow - 1) * Gap);
+        float x = 520f - (rowWidth / 2f) + ((i % PerRow) * (Tile + Gap));
+        float y = 140f + ((i / PerRow) * (Tile + Gap)) + (rows == 1 ? 60f : 0f);
+        GameObject tile = UiKit.Element(card, "Level" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        tile.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(x, y), new Vector2(Tile, Tile), Vector2.Zero);
+        return tile;
+    }
+
+    private static GameObject OpenTile(GameObject tile, int number, Action? onClick)
+    {
+        Button b = MenuLook.Button(tile, "Open", string.Empty, Vector2.Zero, Vector2.Zero, new Vector2(Tile, Tile), onClick ?? Nothing, pivot: Vector2.Zero);
         TextLabel num = UiKit.PlainLabel(b.GameObject, "Num", number.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(Tile, 80f), 64f);
         num.Color = new Color(1f, 0.9f, 0.8f, 1f);
         UiKit.Label(b.GameObject, "Caption", "level", new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(Tile, 30f), 20f).GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
         return b.GameObject;
+    }
+
+    private static void Nothing()
+    {
     }
 
     // The bar the level panel fills before the level loads, with the tips for the chosen difficulty.
