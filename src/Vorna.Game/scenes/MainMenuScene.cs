@@ -42,6 +42,7 @@ public static class MainMenuScene
         {
             LevelPanels.Build(ctx, mode, levels);
         }
+
         ShopPanels.Build(ctx, mode);
     }
 
