@@ -48,8 +48,11 @@ public static class LevelChecker
         return failures == 0 ? 0 : 1;
     }
 
-    /// <summary>Checks one level from a fresh launch with its own preference file.</summary>
-    public static (bool Ok, string Line) Check(int number, int seed)
+    /// <summary>
+    /// Checks one level from a fresh launch with its own preference file. <paramref name="observe"/>,
+    /// if given, sees the level and the walking player after every frame of the walk.
+    /// </summary>
+    public static (bool Ok, string Line) Check(int number, int seed, Action<BuiltLevel, GameObject>? observe = null)
     {
         string prefs = Path.Combine(Path.GetTempPath(), $"vorna-check-{Environment.ProcessId}-{number}.json");
         try
@@ -80,6 +83,7 @@ public static class LevelChecker
             while (!GameManager.isLevelComplete && GameTime.ScaledTime - start < TimeLimit && walker.Failure is null)
             {
                 Engine.Step(1f / 60f);
+                observe?.Invoke(level, player);
             }
 
             double took = GameTime.ScaledTime - start;
