@@ -2,5 +2,5 @@ using System.Numerics;
 
 namespace Vorna.Game.housefile;
 
-/// <summary>Where the enemy starts and the waypoints she patrols, in file order.</summary>
-public sealed record EnemyDef(int Line, Vector3 Position, float Yaw, IReadOnlyList<WaypointDef> Waypoints);
+/// <summary>Where the enemy starts, the waypoints she patrols (in file order) and how she finds the player.</summary>
+public sealed record EnemyDef(int Line, Vector3 Position, float Yaw, IReadOnlyList<WaypointDef> Waypoints, EnemyDetector Detector = EnemyDetector.Rays);

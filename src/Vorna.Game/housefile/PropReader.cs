@@ -276,6 +276,7 @@ internal sealed class PropReader
         LevelStatement enemy = set.Single("enemy") ?? throw set.Missing("no enemy (add an 'enemy' statement and her waypoints)");
         Vector3 enemyAt = enemy.Vector("at");
         float enemyYaw = enemy.Number("yaw", 0f);
+        EnemyDetector detector = enemy.Choice("detector", EnemyDetector.Rays, ("rays", EnemyDetector.Rays), ("zone", EnemyDetector.Zone));
         enemy.Finish();
         RequireIndoors(enemy, enemyAt);
         var waypoints = new List<WaypointDef>();
@@ -292,7 +293,7 @@ internal sealed class PropReader
             throw enemy.Fail("the enemy needs waypoints ('waypoint NAME at=x,y,z')");
         }
 
-        Enemy = new EnemyDef(enemy.Line, enemyAt, enemyYaw, waypoints);
+        Enemy = new EnemyDef(enemy.Line, enemyAt, enemyYaw, waypoints, detector);
     }
 
     private void ReadLights()

@@ -10,11 +10,12 @@ public sealed class LevelLibraryTests : EngineTest
     {
         var library = new LevelLibrary();
 
-        Assert.Equal(["level1.txt", "level2.txt", "level3.txt"], library.FileNames);
+        Assert.Equal(["level1.txt", "level2.txt", "level3.txt", "level4.txt", "level5.txt"], library.FileNames);
         Assert.Equal(1, library.Load(1)!.Number);
-        Assert.Equal(1, library.Load(4)!.Number);
-        Assert.Equal(2, library.Load(5)!.Number);
-        Assert.Equal(3, library.Load(0)!.Number);
+        Assert.Equal(5, library.Load(5)!.Number);
+        Assert.Equal(1, library.Load(6)!.Number);
+        Assert.Equal(2, library.Load(7)!.Number);
+        Assert.Equal(5, library.Load(0)!.Number);
         Assert.Empty(ErrorLines);
     }
 

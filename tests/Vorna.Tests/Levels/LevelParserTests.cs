@@ -10,6 +10,7 @@ public sealed class LevelParserTests
         { "waypoint", "waypiont w1 at=2,0,1.5", "fixture.txt:24: unknown statement 'waypiont'" },
         { "room study", "room study at=4,0 size=3,x height=2.6 floor=wood_floor wall=wallpaper ceiling=plaster", "fixture.txt:3: room 'study': bad number 'x' in size=3,x" },
         { "room study", "room study at=4,0 size=3,4 floor=wood_floor wall=wallpaper ceiling=plaster", "fixture.txt:3: room 'study': missing 'height'" },
+        { "enemy", "enemy at=2,0,2 detector=eyes", "fixture.txt:23: enemy: detector must be rays or zone, got 'eyes'" },
         { "player", "player at=2,0 yaw=90", "fixture.txt:22: player: at needs 3 numbers x,y,z, got '2,0'" },
         { "player", "player at=2,0,2 heading=90", "fixture.txt:22: player: unknown field 'heading'" },
         { "room store", "room store at=0,4 size=4,3 height=2.6 floor=tiles wall=plaster ceiling=plaster floor=wood_floor", "fixture.txt:4: room: field 'floor' is given twice" },

@@ -4,7 +4,7 @@ namespace Vorna.Tests.Levels;
 
 public sealed class ShippedLevelTests
 {
-    public static TheoryData<int> Numbers => [1, 2, 3];
+    public static TheoryData<int> Numbers => [1, 2, 3, 4, 5];
 
     private static LevelDefinition Read(int number)
     {
@@ -34,8 +34,12 @@ public sealed class ShippedLevelTests
         Assert.NotEmpty(level.Drawers);
         Assert.NotEmpty(level.InjectionGuns);
         Assert.NotEmpty(level.Lights);
-        Assert.True(level.Enemy.Waypoints.Count >= 5);
-        Assert.True(level.Enemy.Waypoints.Select(w => w.Room).Distinct().Count() >= 4, "waypoints should lead through the house");
+        // Her patrol reaches every room of the house.
+        foreach (RoomDef room in level.Rooms.Where(r => !r.Outside))
+        {
+            Assert.True(level.Enemy.Waypoints.Any(w => w.Room == room), $"room '{room.Name}' has no waypoint");
+        }
+
         foreach (FurnitureKind kind in (FurnitureKind[])[FurnitureKind.Bed, FurnitureKind.Wardrobe, FurnitureKind.Sofa, FurnitureKind.Table])
         {
             Assert.Contains(level.Furniture, f => f.Kind == kind);
@@ -56,6 +60,15 @@ public sealed class ShippedLevelTests
         }
     }
 
+    [Fact]
+    public void At_least_one_house_has_the_enemy_that_senses_with_a_zone()
+    {
+        LevelDefinition[] levels = [Read(1), Read(2), Read(3), Read(4), Read(5)];
+        Assert.Contains(levels, l => l.Enemy.Detector == EnemyDetector.Zone);
+        Assert.Contains(levels, l => l.Enemy.Detector == EnemyDetector.Rays);
+    }
+
+    // The first three houses grow one after another; the later ones are other kinds of house.
     [Fact]
     public void Each_house_is_bigger_than_the_last()
     {
