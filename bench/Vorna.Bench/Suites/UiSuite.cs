@@ -24,7 +24,7 @@ public static class UiSuite
         runner.Build("bench", _ =>
         {
             Canvas hud = UiBuilder.CreateCanvas("Hud");
-            controls = TouchControlsBuilder.CreateDefault(hud.Transform);
+            controls = Vorna.Game.screens.TouchLayout.Create(hud.Transform);
             for (int i = 0; i < 4; i++)
             {
                 TouchControlsBuilder.AddZone(controls, i, Key.F1 + i, UiAnchor.BottomRight, new Vector2(-400f + (i * 60f), -300f), 100f, Vorna.Game.screens.GameIcons.Hide, "zone");
@@ -39,7 +39,7 @@ public static class UiSuite
             }
         });
         runner.Step(2);
-        TouchZone use = controls!.Zone(TouchControlsBuilder.UseZone)!;
+        TouchZone use = controls!.Zone(Vorna.Game.player.Detection.UseZone)!;
         use.Visible = true;
         use.KeyMappingEnabled = true;
 

@@ -36,8 +36,8 @@ public sealed class PlayerScreens
     public static PlayerScreens Build(int pairCount)
     {
         GameObject canvas = UiKit.Canvas("PlayerCanvas", 5);
-        TouchController touch = TouchControlsBuilder.CreateDefault(canvas.Transform, useIcon: GameIcons.Use);
-        if (touch.Zone(TouchControlsBuilder.UseZone) is { } use)
+        TouchController touch = TouchLayout.Create(canvas.Transform);
+        if (touch.Zone(player.Detection.UseZone) is { } use)
         {
             use.KeyboardPresses = true;
         }

@@ -8,9 +8,6 @@ namespace Vorna.Platform.Input;
 /// <summary>Lays out touch controls: a look area over the whole canvas, the joystick at the lower left, and zones.</summary>
 public static class TouchControlsBuilder
 {
-    /// <summary>The zone of the use button; it maps key E.</summary>
-    public const int UseZone = 5;
-
     private static readonly Color ControlColor = new(1f, 1f, 1f, 0.35f);
 
     /// <summary>A touch-controls root (named <paramref name="name"/>) with look area and joystick under a canvas.</summary>
@@ -64,15 +61,5 @@ public static class TouchControlsBuilder
         }
 
         return zone;
-    }
-
-    /// <summary>The game's layout: joystick, look area, and the use button (zone 5, key E), hidden with its mapping off until something is in reach.</summary>
-    public static TouchController CreateDefault(Transform canvas, string name = "TouchControls", IconShape? useIcon = null)
-    {
-        TouchController c = Create(canvas, name);
-        TouchZone use = AddZone(c, UseZone, Key.E, UiAnchor.BottomRight, new Vector2(-190f, -190f), 150f, useIcon);
-        use.KeyMappingEnabled = false;
-        use.Visible = false;
-        return c;
     }
 }

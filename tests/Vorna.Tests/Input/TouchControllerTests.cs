@@ -11,7 +11,7 @@ public sealed class TouchControllerTests : EngineTest
     private readonly HeadlessRunner runner = new();
     private TouchController controls = null!;
 
-    private TouchZone Use => controls.Zone(TouchControlsBuilder.UseZone)!;
+    private TouchZone Use => controls.Zone(Vorna.Game.player.Detection.UseZone)!;
 
     private void Build(int width = 1280, int height = 720)
     {
@@ -19,7 +19,7 @@ public sealed class TouchControllerTests : EngineTest
         runner.Build("lvl", _ =>
         {
             Canvas canvas = UiBuilder.CreateCanvas("Canvas");
-            controls = TouchControlsBuilder.CreateDefault(canvas.Transform);
+            controls = Vorna.Game.screens.TouchLayout.Create(canvas.Transform);
         });
         runner.Step();
     }

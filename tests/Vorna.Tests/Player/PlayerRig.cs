@@ -44,7 +44,7 @@ internal sealed class PlayerRig
 
     public GameObject[] Markers { get; private set; } = [];
 
-    public TouchZone Use => Touch.Zone(TouchControlsBuilder.UseZone)!;
+    public TouchZone Use => Touch.Zone(Vorna.Game.player.Detection.UseZone)!;
 
     public Image Aim => Detection.CrosshairInstance!.Transform.GetChild(0).GameObject.GetComponent<Image>()!;
 
@@ -89,7 +89,7 @@ internal sealed class PlayerRig
     private void Wire(int pairs, Action<PlayerRig>? extra)
     {
         Canvas canvas = UiBuilder.CreateCanvas("Canvas");
-        Touch = TouchControlsBuilder.CreateDefault(canvas.Transform);
+        Touch = Vorna.Game.screens.TouchLayout.Create(canvas.Transform);
 
         Locks = new GameObject("Locks").AddComponent<DoorLockController>();
         Locks.DoorCon = new keyController[pairs];
