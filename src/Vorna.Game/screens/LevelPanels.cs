@@ -138,7 +138,7 @@ public static class LevelPanels
         overlay.GetComponent<RectTransform>()!.Stretch();
         Image bg = overlay.AddComponent<Image>();
         bg.Sprite = Sprite.Solid;
-        bg.Color = new Color(0.01f, 0.01f, 0.012f, 0.97f);
+        bg.Color = new Color(0.01f, 0.01f, 0.012f, 1f);
         MenuLook.Heading(overlay, "menu_tips_title", 90f);
         ModePanels.TipsTexts(overlay, overlay, new Vector2(240f, 180f), new Vector2(800f, 300f));
         UiKit.Label(overlay, "Loading", "loading", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(600f, 44f), 28f).GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);

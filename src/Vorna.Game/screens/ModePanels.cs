@@ -27,9 +27,12 @@ public static class ModePanels
         MenuLook.Heading(card, "menu_mode_title");
         TextLabel pick = MenuLook.Body(card, "DifficultyLabel", "menu_difficulty", new Vector2(50f, 104f), new Vector2(540f, 36f), 26f);
         pick.Color = MenuLook.Muted;
-        MenuLook.Button(card, "Easy", "menu_easy", Vector2.Zero, new Vector2(50f, 148f), new Vector2(170f, 56f), gt.BtnEasy, pivot: Vector2.Zero);
-        MenuLook.Button(card, "Normal", "menu_normal", Vector2.Zero, new Vector2(235f, 148f), new Vector2(170f, 56f), gt.BtnNormal, pivot: Vector2.Zero);
-        MenuLook.Button(card, "Hard", "menu_hard", Vector2.Zero, new Vector2(420f, 148f), new Vector2(170f, 56f), gt.BtnHard, pivot: Vector2.Zero);
+        MenuLook.Button(card, "Easy", "menu_easy", Vector2.Zero, new Vector2(50f, 148f), new Vector2(170f, 56f), gt.BtnEasy, pivot: Vector2.Zero)
+            .GameObject.AddComponent<DifficultyMark>().choice = E_Choice.Easy;
+        MenuLook.Button(card, "Normal", "menu_normal", Vector2.Zero, new Vector2(235f, 148f), new Vector2(170f, 56f), gt.BtnNormal, pivot: Vector2.Zero)
+            .GameObject.AddComponent<DifficultyMark>().choice = E_Choice.Normal;
+        MenuLook.Button(card, "Hard", "menu_hard", Vector2.Zero, new Vector2(420f, 148f), new Vector2(170f, 56f), gt.BtnHard, pivot: Vector2.Zero)
+            .GameObject.AddComponent<DifficultyMark>().choice = E_Choice.Hard;
 
         // Descriptions in the panel's order: hard, normal, easy.
         string[] descriptionKeys = ["menu_desc_hard", "menu_desc_normal", "menu_desc_easy"];

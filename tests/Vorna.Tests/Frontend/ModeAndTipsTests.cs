@@ -62,6 +62,11 @@ public sealed class ModeAndTipsTests : MenuTest
         Assert.Equal(choice, GameDataManager.Instance.choice);
         Assert.Equal(0, Preferences.Instance.CurrentDays);
         Assert.Equal(7, Preferences.Instance.GameMode);
+        foreach (string b in (string[])["Easy", "Normal", "Hard"])
+        {
+            DifficultyMark mark = Child(Mode.GameObject, b).GetComponent<DifficultyMark>()!;
+            Assert.Equal(mark.choice == choice ? mark.chosen : mark.other, mark.GetComponent<Vorna.Platform.UI.Image>()!.Color);
+        }
     }
 
     [Fact]
