@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Vorna.Platform.Diagnostics;
+using Vorna.Platform.Rendering;
 
 namespace Vorna.Desktop.Rendering;
 
@@ -34,7 +35,24 @@ internal sealed class LitProgram : IDisposable
         SpotRange = Loc("spotRange");
         SpotCosOuter = Loc("spotCosOuter");
         SpotCosInner = Loc("spotCosInner");
+        ShadowOn = Loc("shadowOn");
+        ShadowSize = Loc("shadowSize");
+        ShadowMatrix = Loc("shadowMatrix");
+        // The draw binds the material's second map to texture unit 1 and points this sampler at it.
+        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("shadowMap");
     }
+
+    /// <summary>The frame whose shared values (eye, fog, flashlight) this program holds.</summary>
+    public int Frame { get; set; } = -1;
+
+    /// <summary>The lamps whose values it holds, for skipping a second upload of the same set.</summary>
+    public Light?[] Lamps { get; } = new Light?[LitShaderSource.MaxPointLights];
+
+    public int ShadowOn { get; }
+
+    public int ShadowSize { get; }
+
+    public int ShadowMatrix { get; }
 
     public Shader Shader { get; }
 

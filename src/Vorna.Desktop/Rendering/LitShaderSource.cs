@@ -24,15 +24,18 @@ internal static class LitShaderSource
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 tiling;
+        uniform mat4 shadowMatrix;
 
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        out vec4 shadowCoord;
 
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            shadowCoord = shadowMatrix * vec4(fragPosition, 1.0);
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragTexCoord = vertexTexCoord * tiling;
             fragColor = vertexColor;
@@ -42,15 +45,22 @@ internal static class LitShaderSource
 
     // Lights fall off to zero at their range with a squared ramp, which looks like a weak bulb
     // in a dusty room and never lights the far side of the house. The flashlight's cone edge is a
-    // smoothstep between the outer angle and a slightly narrower inner one.
+    // smoothstep between the outer angle and a slightly narrower inner one. Its shadow is looked
+    // up only inside the cone: four depth texels compared and blended by where the point falls
+    // between them, so an edge slides smoothly across the wall as the beam moves instead of
+    // stepping texel by texel.
     public const string Fragment = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in vec4 shadowCoord;
 
         uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform int shadowOn;
+        uniform float shadowSize;
         uniform vec4 colDiffuse;
         uniform vec3 emissive;
         uniform int unlit;
@@ -82,6 +92,31 @@ internal static class LitShaderSource
             return k * k;
         }
 
+        float lit(vec2 at, float depth)
+        {
+            return depth <= texture(shadowMap, at).r ? 1.0 : 0.0;
+        }
+
+        float shadowed()
+        {
+            vec3 p = shadowCoord.xyz / shadowCoord.w * 0.5 + 0.5;
+            if (p.z >= 1.0)
+            {
+                return 1.0;
+            }
+
+            float depth = p.z - 0.0004;
+            vec2 t = p.xy * shadowSize - 0.5;
+            vec2 f = fract(t);
+            vec2 at = (floor(t) + 0.5) / shadowSize;
+            float texel = 1.0 / shadowSize;
+            float a = lit(at, depth);
+            float b = lit(at + vec2(texel, 0.0), depth);
+            float c = lit(at + vec2(0.0, texel), depth);
+            float d = lit(at + vec2(texel, texel), depth);
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
+
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord);
@@ -111,10 +146,18 @@ internal static class LitShaderSource
                 vec3 toLight = spotPosition - fragPosition;
                 float d = length(toLight);
                 vec3 l = toLight / max(d, 0.0001);
-                float cone = smoothstep(spotCosOuter, spotCosInner, dot(-l, spotDirection));
-                // A little wrap so surfaces grazed by the beam are not pitch black at its edge.
-                float lambert = clamp(dot(n, l) * 0.85 + 0.15, 0.0, 1.0);
-                light += spotColor * lambert * cone * falloff(d, spotRange);
+                float cone = smoothstep(spotCosOuter, spotCosInner, dot(-l, spotDirection)) * falloff(d, spotRange);
+                if (cone > 0.0)
+                {
+                    // A little wrap so surfaces grazed by the beam are not pitch black at its edge.
+                    float lambert = clamp(dot(n, l) * 0.85 + 0.15, 0.0, 1.0);
+                    if (shadowOn == 1)
+                    {
+                        cone *= shadowed();
+                    }
+
+                    light += spotColor * lambert * cone;
+                }
             }
 
             vec3 color = albedo * light + emissive;

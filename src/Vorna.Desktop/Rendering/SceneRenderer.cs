@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Numerics;
 using Camera = Vorna.Platform.Rendering.Camera;
+using Transform = Vorna.Platform.Core.Transform;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
@@ -12,20 +14,34 @@ using Vorna.Platform.Rendering;
 namespace Vorna.Desktop.Rendering;
 
 /// <summary>
-/// Draws the main camera's view: static geometry merged per material into a few large meshes
-/// (rebuilt when the static set changes), moving renderers one by one after frustum culling,
-/// all through one lighting shader with ambient light, the nearest point lights, the flashlight
-/// and fog (see <see cref="LitProgram"/>). A steady frame allocates nothing: every buffer is kept between frames.
+/// Draws the main camera's view. Static geometry is merged per material and room into a few
+/// large meshes (rebuilt when the static set changes); moving renderers are drawn one by one
+/// after frustum culling. Each draw is lit by ambient light, the flashlight (with its shadow map)
+/// and fog, plus only the lamps that reach its rooms through open doorways and come within range
+/// of it (see <see cref="LightReach"/>), so light stays in its room and most pixels pay for one or
+/// two lamps. The world may be drawn at a lower resolution and stretched to the window
+/// (<see cref="RenderScale"/>); the UI drawn afterwards stays sharp. A steady frame allocates
+/// nothing: every buffer is kept between frames.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>Side of the flashlight's depth map in texels.</summary>
+    public const int ShadowMapSize = 1024;
+
+    public const float MinRenderScale = 0.5f;
+
     private const int MaxPoints = LitShaderSource.MaxPointLights;
 
     private readonly GpuMeshes movingMeshes = new();
     private readonly GpuTextures textures = new();
     private readonly List<StaticBatch> batches = [];
     private readonly List<Mesh> batchMeshes = [];
+    private readonly List<StaticBatch> casters = [];
+    private readonly List<Mesh> casterMeshes = [];
+    private readonly VMaterial casterMaterial = new("shadow caster");
     private readonly HashSet<MeshData> keep = new(ReferenceEqualityComparer.Instance);
+    private readonly LightReach reach = new();
+    private readonly ShadowMap shadow;
     private int[] order = [];
     private float[] orderDistance = [];
     private readonly Light[] chosen = new Light[MaxPoints];
@@ -34,9 +50,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector3[] pointColor = new Vector3[MaxPoints];
     private readonly float[] pointRange = new float[MaxPoints];
     private readonly LitProgram[] programs = new LitProgram[MaxPoints + 1];
-    private LitProgram program;
     private RlMaterial material;
+    private RenderTexture2D target;
     private int builtVersion = int.MinValue;
+    private int frame;
+    private float renderScale = 1f;
+
+    // The frame's shared shader values, worked out once and sent to each program on its first draw.
+    private Vector3 eye;
+    private int spotOn;
+    private int shadowOn;
+    private Vector3 spotPosition;
+    private Vector3 spotDirection;
+    private Vector3 spotColor;
+    private float spotRange;
+    private float spotCosOuter;
+    private float spotCosInner;
+    private Matrix4x4 shadowMatrix;
 
     public SceneRenderer()
     {
@@ -46,25 +76,56 @@ internal sealed unsafe class SceneRenderer : IDisposable
             programs[i] = new LitProgram(i);
         }
 
-        program = programs[0];
+        shadow = new ShadowMap(ShadowMapSize);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = program.Shader;
+        material.Shader = programs[0].Shader;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow.Depth;
     }
 
-    /// <summary>Meshes drawn in the last frame.</summary>
+    /// <summary>Share of the window's width and height the world is drawn at, from 0.5 to 1.</summary>
+    public float RenderScale
+    {
+        get => renderScale;
+        set => renderScale = Math.Clamp(value, MinRenderScale, 1f);
+    }
+
+    /// <summary>Whether the flashlight casts shadows.</summary>
+    public bool Shadows { get; set; } = true;
+
+    /// <summary>
+    /// Waits for the graphics driver after each pass, so <see cref="ShadowMilliseconds"/> and
+    /// <see cref="WorldMilliseconds"/> hold the passes' real cost; a benchmark sets it now and then.
+    /// </summary>
+    public bool TimePasses { get; set; }
+
+    /// <summary>Meshes drawn in the last frame: shadow pass, world and the stretch to the window.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Of <see cref="DrawCalls"/>, those of the shadow pass.</summary>
+    public int ShadowDrawCalls { get; private set; }
+
+    public double ShadowMilliseconds { get; private set; }
+
+    public double WorldMilliseconds { get; private set; }
 
     /// <summary>Merged static meshes currently on the graphics card.</summary>
     public int StaticBatchCount => batches.Count;
 
-    /// <summary>Clears to the fog colour and draws the world through the main camera.</summary>
+    /// <summary>Merged static shadow casters currently on the graphics card.</summary>
+    public int CasterBatchCount => casters.Count;
+
+    /// <summary>Draws the shadow map, then the world through the main camera at the render scale, stretched over the window.</summary>
     public void Draw(int width, int height)
     {
+        frame++;
         DrawCalls = 0;
-        Raylib.ClearBackground(ToRl(RenderSettings.FogColor));
+        ShadowDrawCalls = 0;
+        ShadowMilliseconds = 0;
+        WorldMilliseconds = 0;
         Camera? cam = Camera.Main;
         if (cam is null || width <= 0 || height <= 0)
         {
+            Raylib.ClearBackground(ToRl(RenderSettings.FogColor));
             return;
         }
 
@@ -73,9 +134,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RebuildStatic();
         }
 
+        reach.Update();
         float aspect = (float)width / height;
-        Vector3 eye = cam.Transform.Position;
+        eye = cam.Transform.Position;
         Quaternion rotation = cam.Transform.Rotation;
+
+        long t0 = Stopwatch.GetTimestamp();
+        Light? spot = RenderWorld.FindFlashlight(cam);
+        PrepareSpot(spot);
+        if (shadowOn == 1)
+        {
+            DrawShadowPass(spot!, cam, width, height);
+        }
+
+        long t1 = Finish(t0, out double shadowMs);
+        ShadowMilliseconds = shadowMs;
+
+        int w = width;
+        int h = height;
+        bool scaled = renderScale < 0.999f;
+        if (scaled)
+        {
+            w = Math.Max(1, (int)MathF.Round(width * renderScale));
+            h = Math.Max(1, (int)MathF.Round(height * renderScale));
+            EnsureTarget(w, h);
+            Raylib.BeginTextureMode(target);
+        }
+
+        Raylib.ClearBackground(ToRl(RenderSettings.FogColor));
         Matrix4x4 view = RenderMath.ViewMatrix(eye, rotation);
         Matrix4x4 projection = RenderMath.Perspective(cam.FieldOfView, aspect, cam.NearClip, cam.FarClip);
         ViewFrustum frustum = ViewFrustum.FromCamera(eye, rotation, cam.FieldOfView, aspect, cam.NearClip, cam.FarClip);
@@ -84,8 +170,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        SetFrameUniforms(cam, eye);
+        DrawWorld(frustum);
+        Raylib.EndMode3D();
 
+        if (scaled)
+        {
+            Raylib.EndTextureMode();
+            var source = new Rectangle(0, 0, w, -h);
+            var dest = new Rectangle(0, 0, width, height);
+            Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+            DrawCalls++;
+        }
+
+        Finish(t1, out double worldMs);
+        WorldMilliseconds = worldMs;
+    }
+
+    public void Dispose()
+    {
+        UnloadBatches();
+        movingMeshes.UnloadAll();
+        textures.UnloadAll();
+        if (target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        shadow.Dispose();
+        foreach (LitProgram p in programs)
+        {
+            p.Dispose();
+        }
+    }
+
+    private void DrawWorld(ViewFrustum frustum)
+    {
         // Near batches first: the depth test then rejects what they hide before it is shaded.
         float fogEnd = RenderSettings.FogCullDistance;
         int visible = 0;
@@ -112,7 +231,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         for (int k = 0; k < visible; k++)
         {
-            DrawMesh(batches[order[k]].Material, batchMeshes[order[k]], Matrix4x4.Identity, Vector3.Zero);
+            StaticBatch b = batches[order[k]];
+            DrawMesh(b.Material, batchMeshes[order[k]], Matrix4x4.Identity, Vector3.Zero, b.Rooms, b.WorldBounds);
         }
 
         IReadOnlyList<MeshRenderer> moving = RenderWorld.MovingRenderers;
@@ -137,26 +257,72 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     glow = new Vector3(h.R, h.G, h.B) * (0.7f * h.A);
                 }
 
-                DrawMesh(r.Material, movingMeshes.Get(r.Mesh), world, glow);
+                DrawMesh(r.Material, movingMeshes.Get(r.Mesh), world, glow, LightReach.RoomsOf(bounds), bounds);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The flashlight's depth map: the static casters and the moving renderers in its cone, but
+    /// nothing the player carries (it hangs under the camera, right at the torch).
+    /// </summary>
+    private void DrawShadowPass(Light spot, Camera cam, int width, int height)
+    {
+        shadow.Begin(spot.Transform.Position, spot.Transform.Rotation, spot.SpotAngle, spot.Range);
+        ViewFrustum cone = shadow.Frustum;
+        for (int i = 0; i < casters.Count; i++)
+        {
+            if (cone.Intersects(casters[i].WorldBounds))
+            {
+                shadow.Draw(casterMeshes[i], Matrix4x4.Identity);
+                ShadowDrawCalls++;
             }
         }
 
-        Raylib.EndMode3D();
-    }
-
-    public void Dispose()
-    {
-        UnloadBatches();
-        movingMeshes.UnloadAll();
-        textures.UnloadAll();
-        foreach (LitProgram p in programs)
+        IReadOnlyList<MeshRenderer> moving = RenderWorld.MovingRenderers;
+        Transform carried = cam.Transform;
+        for (int i = 0; i < moving.Count; i++)
         {
-            p.Dispose();
+            MeshRenderer r = moving[i];
+            if (!r.CastsShadows || r.Mesh is null || r.Material is null || r.Material.Unlit || r.Mesh.VertexCount == 0 || IsUnder(r.Transform, carried))
+            {
+                continue;
+            }
+
+            Matrix4x4 world = RenderMath.WorldMatrix(r.Transform);
+            if (cone.Intersects(r.Mesh.LocalBounds.Transform(world)))
+            {
+                shadow.Draw(movingMeshes.Get(r.Mesh), world);
+                ShadowDrawCalls++;
+            }
         }
+
+        shadow.End(width, height);
+        shadowMatrix = shadow.WorldToClip;
+        DrawCalls += ShadowDrawCalls;
     }
 
-    private void DrawMesh(VMaterial m, Mesh mesh, Matrix4x4 world, Vector3 glow)
+    private void PrepareSpot(Light? spot)
     {
+        spotOn = spot is not null && spot.Intensity > 0f && spot.Range > 0f ? 1 : 0;
+        shadowOn = spotOn == 1 && Shadows && shadow.Ready ? 1 : 0;
+        if (spotOn == 0)
+        {
+            return;
+        }
+
+        spotPosition = spot!.Transform.Position;
+        spotDirection = spot.Transform.Forward;
+        spotColor = Rgb(spot.Color, spot.Intensity);
+        spotRange = spot.Range;
+        float halfAngle = Math.Clamp(spot.SpotAngle, 1f, 179f) * 0.5f * (MathF.PI / 180f);
+        spotCosOuter = MathF.Cos(halfAngle);
+        spotCosInner = MathF.Cos(halfAngle * 0.6f);
+    }
+
+    private void DrawMesh(VMaterial m, Mesh mesh, Matrix4x4 world, Vector3 glow, ulong rooms, Bounds bounds)
+    {
+        LitProgram program = Use(m.Unlit ? 0 : ChooseLamps(rooms, bounds));
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(m.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.BaseColor);
         Vector2 tiling = m.Tiling;
@@ -170,86 +336,115 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private void SetFrameUniforms(Camera cam, Vector3 eye)
+    /// <summary>The program for this many lamps, holding this frame's shared values and the chosen lamps.</summary>
+    private LitProgram Use(int count)
     {
-        int count = ChoosePointLights(eye, cam.FarClip);
-        program = programs[count];
+        LitProgram program = programs[count];
         material.Shader = program.Shader;
         Shader shader = program.Shader;
+        if (program.Frame != frame)
+        {
+            program.Frame = frame;
+            Array.Clear(program.Lamps);
+            SetFrameUniforms(program);
+        }
 
-        Vector3 ambient = Rgb(RenderSettings.AmbientColor, 1f);
-        Vector3 fog = Rgb(RenderSettings.FogColor, 1f);
-        float density = RenderSettings.FogDensity;
-        Raylib.SetShaderValue(shader, program.ViewPos, &eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, program.Ambient, &ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, program.FogColor, &fog, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, program.FogDensity, &density, ShaderUniformDataType.Float);
+        bool same = true;
+        for (int i = 0; i < count && same; i++)
+        {
+            same = ReferenceEquals(program.Lamps[i], chosen[i]);
+        }
+
+        if (same || count == 0)
+        {
+            return program;
+        }
 
         for (int i = 0; i < count; i++)
         {
             Light l = chosen[i];
+            program.Lamps[i] = l;
             pointPosition[i] = l.Transform.Position;
             pointColor[i] = Rgb(l.Color, l.Intensity);
             pointRange[i] = l.Range;
         }
 
-        if (count > 0)
+        fixed (Vector3* p = pointPosition)
         {
-            fixed (Vector3* p = pointPosition)
-            {
-                Raylib.SetShaderValueV(shader, program.PointPosition, p, ShaderUniformDataType.Vec3, count);
-            }
-
-            fixed (Vector3* c = pointColor)
-            {
-                Raylib.SetShaderValueV(shader, program.PointColor, c, ShaderUniformDataType.Vec3, count);
-            }
-
-            fixed (float* r = pointRange)
-            {
-                Raylib.SetShaderValueV(shader, program.PointRange, r, ShaderUniformDataType.Float, count);
-            }
+            Raylib.SetShaderValueV(shader, program.PointPosition, p, ShaderUniformDataType.Vec3, count);
         }
 
-        Light? spot = RenderWorld.FindFlashlight(cam);
-        int spotOn = spot is not null && spot.Intensity > 0f && spot.Range > 0f ? 1 : 0;
-        Raylib.SetShaderValue(shader, program.SpotOn, &spotOn, ShaderUniformDataType.Int);
-        if (spot is not null && spotOn == 1)
+        fixed (Vector3* c = pointColor)
         {
-            Vector3 position = spot.Transform.Position;
-            Vector3 direction = spot.Transform.Forward;
-            Vector3 color = Rgb(spot.Color, spot.Intensity);
-            float range = spot.Range;
-            float halfAngle = Math.Clamp(spot.SpotAngle, 1f, 179f) * 0.5f * (MathF.PI / 180f);
-            float cosOuter = MathF.Cos(halfAngle);
-            float cosInner = MathF.Cos(halfAngle * 0.6f);
-            Raylib.SetShaderValue(shader, program.SpotPosition, &position, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, program.SpotDirection, &direction, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, program.SpotColor, &color, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, program.SpotRange, &range, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, program.SpotCosOuter, &cosOuter, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, program.SpotCosInner, &cosInner, ShaderUniformDataType.Float);
+            Raylib.SetShaderValueV(shader, program.PointColor, c, ShaderUniformDataType.Vec3, count);
+        }
+
+        fixed (float* r = pointRange)
+        {
+            Raylib.SetShaderValueV(shader, program.PointRange, r, ShaderUniformDataType.Float, count);
+        }
+
+        return program;
+    }
+
+    private void SetFrameUniforms(LitProgram program)
+    {
+        Shader shader = program.Shader;
+        Vector3 at = eye;
+        Vector3 ambient = Rgb(RenderSettings.AmbientColor, 1f);
+        Vector3 fog = Rgb(RenderSettings.FogColor, 1f);
+        float density = RenderSettings.FogDensity;
+        Raylib.SetShaderValue(shader, program.ViewPos, &at, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.Ambient, &ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.FogColor, &fog, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.FogDensity, &density, ShaderUniformDataType.Float);
+        int on = spotOn;
+        Raylib.SetShaderValue(shader, program.SpotOn, &on, ShaderUniformDataType.Int);
+        int shadowed = shadowOn;
+        Raylib.SetShaderValue(shader, program.ShadowOn, &shadowed, ShaderUniformDataType.Int);
+        if (spotOn == 0)
+        {
+            return;
+        }
+
+        Vector3 position = spotPosition;
+        Vector3 direction = spotDirection;
+        Vector3 color = spotColor;
+        float range = spotRange;
+        float cosOuter = spotCosOuter;
+        float cosInner = spotCosInner;
+        Raylib.SetShaderValue(shader, program.SpotPosition, &position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.SpotDirection, &direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.SpotColor, &color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.SpotRange, &range, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, program.SpotCosOuter, &cosOuter, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, program.SpotCosInner, &cosInner, ShaderUniformDataType.Float);
+        if (shadowOn == 1)
+        {
+            float size = ShadowMapSize;
+            Raylib.SetShaderValue(shader, program.ShadowSize, &size, ShaderUniformDataType.Float);
+            Raylib.SetShaderValueMatrix(shader, program.ShadowMatrix, Matrix4x4.Transpose(shadowMatrix));
         }
     }
 
     /// <summary>
-    /// Keeps the point lights whose reach comes closest to the eye, nearest first. A light whose
-    /// reach ends beyond the far clip plane cannot light anything visible.
+    /// Keeps the point lamps that reach one of <paramref name="rooms"/> and whose range touches
+    /// <paramref name="bounds"/>, nearest first, at most <see cref="MaxPoints"/>.
     /// </summary>
-    private int ChoosePointLights(Vector3 eye, float far)
+    private int ChooseLamps(ulong rooms, Bounds bounds)
     {
         int count = 0;
         IReadOnlyList<Light> lights = RenderWorld.Lights;
         for (int i = 0; i < lights.Count; i++)
         {
             Light l = lights[i];
-            if (l.Type != LightType.Point || l.Intensity <= 0f || l.Range <= 0f)
+            if (l.Type != LightType.Point || l.Intensity <= 0f || l.Range <= 0f || (l.Reach & rooms) == 0)
             {
                 continue;
             }
 
-            float score = Vector3.Distance(l.Transform.Position, eye) - l.Range;
-            if (score > far)
+            float score = bounds.DistanceTo(l.Transform.Position);
+            if (score >= l.Range)
             {
                 continue;
             }
@@ -280,6 +475,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return count;
     }
 
+    private long Finish(long since, out double milliseconds)
+    {
+        if (!TimePasses)
+        {
+            milliseconds = 0;
+            return Stopwatch.GetTimestamp();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        GlFinish.Wait();
+        long now = Stopwatch.GetTimestamp();
+        milliseconds = Stopwatch.GetElapsedTime(since, now).TotalMilliseconds;
+        return now;
+    }
+
+    private void EnsureTarget(int w, int h)
+    {
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h)
+        {
+            return;
+        }
+
+        if (target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    }
+
     private void RebuildStatic()
     {
         UnloadBatches();
@@ -287,6 +513,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (StaticBatch b in batches)
         {
             batchMeshes.Add(GpuMeshes.Upload(b.Mesh));
+        }
+
+        casters.AddRange(StaticBatcher.BuildCasters(RenderWorld.StaticRenderers, casterMaterial));
+        foreach (StaticBatch b in casters)
+        {
+            casterMeshes.Add(GpuMeshes.Upload(b.Mesh));
         }
 
         builtVersion = RenderWorld.StaticVersion;
@@ -305,7 +537,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         movingMeshes.EvictExcept(keep);
-        Log.Info($"Merged {RenderWorld.StaticRenderers.Count} static renderers into {batches.Count} meshes");
+        Log.Info($"Merged {RenderWorld.StaticRenderers.Count} static renderers into {batches.Count} meshes and {casters.Count} shadow casters");
     }
 
     private void UnloadBatches()
@@ -315,8 +547,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.UnloadMesh(m);
         }
 
+        foreach (Mesh m in casterMeshes)
+        {
+            Raylib.UnloadMesh(m);
+        }
+
         batchMeshes.Clear();
         batches.Clear();
+        casterMeshes.Clear();
+        casters.Clear();
+    }
+
+    private static bool IsUnder(Transform t, Transform ancestor)
+    {
+        for (Transform? p = t; p is not null; p = p.Parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static Vector3 Rgb(VColor c, float scale) => new(c.R * scale, c.G * scale, c.B * scale);

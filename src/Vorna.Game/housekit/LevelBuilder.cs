@@ -9,6 +9,7 @@ using Vorna.Platform.Navigation;
 using Vorna.Platform.Physics;
 using Vorna.Platform.Rendering;
 using Vorna.Platform.Resources;
+using Bounds = Vorna.Platform.Rendering.Bounds;
 
 namespace Vorna.Game.housekit;
 
@@ -22,6 +23,7 @@ public sealed class LevelBuilder
     private readonly LevelMaterials mats = new();
     private readonly NavMeshBuilder nav = new() { AgentRadius = LevelTuning.WalkerRadius };
     private readonly GameObject root;
+    private readonly Dictionary<OpeningDef, Transform> leaves = [];
 
     public LevelBuilder(LevelDefinition level)
     {
@@ -53,6 +55,7 @@ public sealed class LevelBuilder
         }
 
         (List<Door> doors, Door main) = BuildDoors();
+        BuildLightRooms();
         (DoorLockController locks, GameObject[] lockObjects) = BuildPairs(doors);
         foreach (DrawerDef d in level.Drawers)
         {
@@ -124,6 +127,7 @@ public sealed class LevelBuilder
         {
             GameObject leaf = Prims.Box(d.Name, root.Transform, d.LeafCentre, d.LeafSize, mats.Of(d.Material), d.LeafYaw, solid: true, isStatic: false);
             leaf.Tag = d.IsMain ? Tags.MainDoor : Tags.Untagged;
+            leaves[d.Opening] = leaf.Transform;
             float handleX = d.HingePosition == DoorHinge.Left ? 0.4f : -0.4f;
             foreach (float side in new[] { -0.5f, 0.5f })
             {
@@ -148,6 +152,41 @@ public sealed class LevelBuilder
         }
 
         return (doors, main!);
+    }
+
+    /// <summary>
+    /// The rooms as the lamps see them, and a doorway between each pair that an opening joins,
+    /// shut by its door while the door stands closed: lamp light stays in its room.
+    /// </summary>
+    private void BuildLightRooms()
+    {
+        var holder = new GameObject("LightRooms");
+        holder.Transform.SetParent(root.Transform, keepWorld: false);
+        var byRoom = new Dictionary<RoomDef, LightRoom>();
+        foreach (RoomDef r in level.Rooms)
+        {
+            var o = new GameObject("light-" + r.Name);
+            o.Transform.SetParent(holder.Transform, keepWorld: false);
+            LightRoom room = o.AddComponent<LightRoom>();
+            room.Area = new Bounds(new Vector3(r.X, 0f, r.Z), new Vector3(r.MaxX, r.Height, r.MaxZ));
+            byRoom[r] = room;
+        }
+
+        foreach (OpeningDef op in level.Openings)
+        {
+            var o = new GameObject("light-" + op.Name);
+            o.Transform.SetParent(holder.Transform, keepWorld: false);
+            LightPortal portal = o.AddComponent<LightPortal>();
+            portal.RoomA = byRoom[op.RoomA];
+            portal.RoomB = byRoom[op.RoomB];
+            Vector3 half = (op.Along * (op.Width * 0.5f)) + (op.Normal * (LevelDefinition.WallThickness * 0.5f));
+            half = Vector3.Abs(half);
+            portal.Opening = new Bounds(op.Centre - half, op.Centre + half + new Vector3(0f, op.Height, 0f));
+            if (leaves.TryGetValue(op, out Transform? leaf))
+            {
+                portal.CloseWith(leaf);
+            }
+        }
     }
 
     private (DoorLockController Locks, GameObject[] LockObjects) BuildPairs(List<Door> doors)

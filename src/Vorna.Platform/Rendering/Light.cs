@@ -22,6 +22,9 @@ public sealed class Light : Component
     /// <summary>Full opening angle of a spot light's cone in degrees; its edge fades softly.</summary>
     public float SpotAngle = 45f;
 
+    /// <summary>Rooms this light reaches this frame, one bit per <see cref="LightRoom.Index"/> (see <see cref="LightReach"/>).</summary>
+    public ulong Reach { get; internal set; } = LightReach.Everywhere;
+
     protected internal override void OnEnabled() => RenderWorld.AddLight(this);
 
     protected internal override void OnDisabled() => RenderWorld.RemoveLight(this);

@@ -16,6 +16,9 @@ public sealed class MeshRenderer : Component
 
     public Material? Material;
 
+    /// <summary>Whether it darkens what lies behind it in the flashlight's beam; off for what the player holds.</summary>
+    public bool CastsShadows = true;
+
     /// <summary>True for walls, floors and furniture that stay where the scene put them.</summary>
     public bool IsStatic
     {

@@ -12,6 +12,8 @@ public static class RenderWorld
     private static readonly List<MeshRenderer> StaticList = [];
     private static readonly List<MeshRenderer> MovingList = [];
     private static readonly List<Light> LightList = [];
+    private static readonly List<LightRoom> RoomList = [];
+    private static readonly List<LightPortal> PortalList = [];
 
     public static IReadOnlyList<MeshRenderer> StaticRenderers => StaticList;
 
@@ -19,7 +21,12 @@ public static class RenderWorld
 
     public static IReadOnlyList<Light> Lights => LightList;
 
-    /// <summary>Bumped whenever the set of static renderers changes.</summary>
+    /// <summary>Rooms in index order; the first 64 have a bit in light masks.</summary>
+    public static IReadOnlyList<LightRoom> Rooms => RoomList;
+
+    public static IReadOnlyList<LightPortal> Portals => PortalList;
+
+    /// <summary>Bumped whenever the set of static renderers or of rooms changes.</summary>
     public static int StaticVersion { get; private set; }
 
     /// <summary>
@@ -86,6 +93,47 @@ public static class RenderWorld
 
     internal static void RemoveLight(Light l) => LightList.Remove(l);
 
+    internal static void AddRoom(LightRoom r)
+    {
+        if (RoomList.Contains(r))
+        {
+            return;
+        }
+
+        RoomList.Add(r);
+        Reindex();
+    }
+
+    internal static void RemoveRoom(LightRoom r)
+    {
+        if (RoomList.Remove(r))
+        {
+            r.Index = -1;
+            Reindex();
+        }
+    }
+
+    internal static void AddPortal(LightPortal p)
+    {
+        if (!PortalList.Contains(p))
+        {
+            PortalList.Add(p);
+        }
+    }
+
+    internal static void RemovePortal(LightPortal p) => PortalList.Remove(p);
+
+    // Merged meshes remember the rooms they stand in by bit, so new bits mean merging again.
+    private static void Reindex()
+    {
+        for (int i = 0; i < RoomList.Count; i++)
+        {
+            RoomList[i].Index = i < 64 ? i : -1;
+        }
+
+        StaticVersion++;
+    }
+
     private static bool IsUnder(Transform t, Transform ancestor)
     {
         for (Transform? p = t; p is not null; p = p.Parent)
@@ -104,6 +152,8 @@ public static class RenderWorld
         StaticList.Clear();
         MovingList.Clear();
         LightList.Clear();
+        RoomList.Clear();
+        PortalList.Clear();
         StaticVersion++;
     }
 }
