@@ -20,7 +20,9 @@ public sealed class DesktopOptions
           --offline               act as if there were no network
           --check-levels          check the level files, print what is wrong, exit
           --autoplay              let the level checker's scripted player walk the level on screen
-          --bench-frames N        time N frames, print the figures, exit
+          --bench-frames N        walk the level checker's route and time N frames, print the figures, exit
+          --render-scale N        draw the world at N% of the window (50 to 100, default 75); the UI stays sharp
+          --no-shadows            the flashlight casts no shadows
           --no-ui                 draw the world only
           --dump-textures DIR     write the procedural textures to DIR as PNG, exit
           --channel NAME          the distribution channel the host reports: oppo, vivo, hw,
@@ -62,6 +64,17 @@ public sealed class DesktopOptions
     public int BenchFrames { get; private set; }
 
     public bool NoUi { get; private set; }
+
+    /// <summary>
+    /// Share of the window the world is drawn at by default: the largest house keeps its walking
+    /// frame within budget on a software renderer at three quarters of 1280x720 (see bench/).
+    /// </summary>
+    public const int DefaultRenderScale = 75;
+
+    /// <summary>Percent of the window's width and height the world is drawn at.</summary>
+    public int RenderScale { get; private set; } = DefaultRenderScale;
+
+    public bool NoShadows { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -160,6 +173,20 @@ public sealed class DesktopOptions
                     else
                     {
                         error = "--reward is on or off";
+                    }
+
+                    break;
+                case "--no-shadows":
+                    o.NoShadows = true;
+                    break;
+                case "--render-scale":
+                    if (int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int percent) && percent is >= 50 and <= 100)
+                    {
+                        o.RenderScale = percent;
+                    }
+                    else
+                    {
+                        error = "--render-scale needs a percentage from 50 to 100";
                     }
 
                     break;

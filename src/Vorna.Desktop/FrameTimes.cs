@@ -31,6 +31,20 @@ internal sealed class FrameTimes
         return Count % 2 == 1 ? sorted[Count / 2] : (sorted[(Count / 2) - 1] + sorted[Count / 2]) * 0.5;
     }
 
+    /// <summary>The frame length that <paramref name="share"/> of the frames do not pass (nearest rank).</summary>
+    public double Percentile(double share)
+    {
+        if (Count == 0)
+        {
+            return 0;
+        }
+
+        double[] sorted = ms[..Count];
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(share * Count) - 1;
+        return sorted[Math.Clamp(rank, 0, Count - 1)];
+    }
+
     public double Worst()
     {
         double w = 0;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Raylib_cs;
 using Vorna.Desktop.Audio;
 using Vorna.Desktop.Input;
@@ -22,11 +21,6 @@ internal static class WindowHost
 {
     /// <summary>Longest frame the simulation is told about, so a stall does not fling things about.</summary>
     public const float MaxFrameSeconds = 0.1f;
-
-    // Warm-up before timing: uploads and first-use paths run, and the physics world makes its one
-    // late allocation (about 100 steps in). Both limits must pass.
-    private const int BenchWarmupFrames = 60;
-    private const double BenchWarmupSeconds = 3.0;
 
     public static int Run(DesktopOptions o)
     {
@@ -56,12 +50,13 @@ internal static class WindowHost
         // Progress is written even when something below throws.
         try
         {
-            using var renderer = new SceneRenderer();
+            using var renderer = new SceneRenderer { RenderScale = o.RenderScale / 100f, Shadows = !o.NoShadows };
             using RaylibAudioOutput? audio = RaylibAudioOutput.Open();
+            long bootStarted = Stopwatch.GetTimestamp();
             int code = Boot(o);
             if (code == 0)
             {
-                code = Loop(o, renderer, audio);
+                code = Loop(o, renderer, audio, bench ? new BenchRun(o.BenchFrames, bootStarted) : null);
             }
 
             Overlays.DisposeAll();
@@ -90,7 +85,8 @@ internal static class WindowHost
             GameBoot.Start(new BootOptions
             {
                 StartScene = o.Scene,
-                Autoplay = o.Autoplay,
+                // A benchmark walks the level checker's route, so it measures the frames a player sees.
+                Autoplay = o.Autoplay || o.BenchFrames > 0,
                 DebugKeys = o.DebugKeys,
                 HostLevelButtons = o.HostLevelButtons,
                 Host = new HostAnswers(channel, o.Age, o.Reward),
@@ -112,17 +108,10 @@ internal static class WindowHost
         return 0;
     }
 
-    private static int Loop(DesktopOptions o, SceneRenderer renderer, RaylibAudioOutput? audio)
+    private static int Loop(DesktopOptions o, SceneRenderer renderer, RaylibAudioOutput? audio, BenchRun? bench)
     {
-        bool bench = o.BenchFrames > 0;
-        var times = new FrameTimes(Math.Max(1, o.BenchFrames));
-        var stepTimes = new FrameTimes(Math.Max(1, o.BenchFrames));
-        var drawTimes = new FrameTimes(Math.Max(1, o.BenchFrames));
         bool shotPending = o.ScreenshotFile is not null;
-        long allocStart = 0;
-        bool timing = false;
-        long drawCalls = 0;
-        int frame = 0;
+        bool first = true;
 
         // The first call allocates once inside the binding; get it out of the way.
         Raylib.WindowShouldClose();
@@ -134,18 +123,29 @@ internal static class WindowHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            Engine.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            Engine.Step(bench is not null ? BenchRun.StepSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             audio?.Update();
             long stepped = Stopwatch.GetTimestamp();
+            bench?.Stepped();
             int w = Raylib.GetScreenWidth();
             int h = Raylib.GetScreenHeight();
+            bool split = bench is not null && bench.Splitting;
+            renderer.TimePasses = split;
             Raylib.BeginDrawing();
             renderer.Draw(w, h);
+            long uiStart = Stopwatch.GetTimestamp();
             if (!o.NoUi)
             {
                 Overlays.DrawAll(w, h);
             }
 
+            if (split)
+            {
+                BenchRun.FinishUi();
+            }
+
+            long uiEnd = Stopwatch.GetTimestamp();
+            bench?.Drawn();
             bool exitNow = o.ExitAfter is { } after && GameTime.RealTime >= after;
             if (shotPending && (GameTime.RealTime >= o.ScreenshotAt || exitNow))
             {
@@ -153,34 +153,23 @@ internal static class WindowHost
                 ScreenCapture.Save(o.ScreenshotFile!);
             }
 
-            long drawn = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
-            frame++;
-            if (bench)
+            if (bench is not null)
             {
-                if (!timing)
+                if (first)
                 {
-                    if (frame >= BenchWarmupFrames && GameTime.RealTime >= BenchWarmupSeconds)
-                    {
-                        timing = true;
-                        allocStart = GC.GetAllocatedBytesForCurrentThread();
-                    }
+                    bench.FirstFrameShown();
                 }
-                else
+
+                bench.Add(start, stepped, uiStart, uiEnd, !o.NoUi, renderer);
+                if (bench.Done)
                 {
-                    times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                    stepTimes.Add(Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds);
-                    drawTimes.Add(Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds);
-                    drawCalls += renderer.DrawCalls;
-                    if (times.Full)
-                    {
-                        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
-                        PrintBench(times, stepTimes, drawTimes, allocated, drawCalls, renderer);
-                        return 0;
-                    }
+                    bench.Print(renderer);
+                    return 0;
                 }
             }
 
+            first = false;
             if (exitNow)
             {
                 break;
@@ -188,21 +177,5 @@ internal static class WindowHost
         }
 
         return 0;
-    }
-
-    private static void PrintBench(FrameTimes times, FrameTimes step, FrameTimes draw, long allocated, long drawCalls, SceneRenderer renderer)
-    {
-        CultureInfo inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"frames: {times.Count} frames"));
-        Console.WriteLine(string.Create(inv, $"frame_median: {times.Median():F2} ms"));
-        Console.WriteLine(string.Create(inv, $"frame_worst: {times.Worst():F2} ms"));
-        // Where a frame goes: the simulation, issuing the draws, and showing the frame (the
-        // software rasteriser finishes its work there).
-        Console.WriteLine(string.Create(inv, $"step_median: {step.Median():F2} ms"));
-        Console.WriteLine(string.Create(inv, $"draw_median: {draw.Median():F2} ms"));
-        Console.WriteLine(string.Create(inv, $"present_median: {times.Median() - step.Median() - draw.Median():F2} ms"));
-        Console.WriteLine(string.Create(inv, $"alloc_per_frame: {(double)allocated / times.Count:F1} B"));
-        Console.WriteLine(string.Create(inv, $"draw_calls: {(double)drawCalls / times.Count:F1} calls"));
-        Console.WriteLine(string.Create(inv, $"static_meshes: {renderer.StaticBatchCount} meshes"));
     }
 }

@@ -55,6 +55,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int builtVersion = int.MinValue;
     private int frame;
     private float renderScale = 1f;
+    private Task? painting;
 
     // The frame's shared shader values, worked out once and sent to each program on its first draw.
     private Vector3 eye;
@@ -77,6 +78,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         shadow = new ShadowMap(ShadowMapSize);
+
+        // The house textures are painted while the game builds its first scene.
+        painting = Task.Run(() => ProceduralTextures.Prepare(ProceduralTextures.Names));
         material = Raylib.LoadMaterialDefault();
         material.Shader = programs[0].Shader;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow.Depth;
@@ -521,6 +525,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             casterMeshes.Add(GpuMeshes.Upload(b.Mesh));
         }
 
+        painting?.Wait();
+        painting = null;
         builtVersion = RenderWorld.StaticVersion;
         order = new int[batches.Count];
         orderDistance = new float[batches.Count];

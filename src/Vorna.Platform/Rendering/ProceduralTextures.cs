@@ -34,6 +34,36 @@ public static class ProceduralTextures
         }
     }
 
+    /// <summary>
+    /// Paints the named textures not made yet, side by side on the thread pool (each painter
+    /// works alone on its own pixels), so a scene's first frame does not wait for them one by
+    /// one. Unknown names are left for <see cref="Get"/> to report.
+    /// </summary>
+    public static void Prepare(IEnumerable<string> names)
+    {
+        var todo = new List<(string Name, Func<TextureData> Painter)>();
+        lock (Gate)
+        {
+            foreach (string name in names)
+            {
+                if (!Made.ContainsKey(name) && Painters.TryGetValue(name, out Func<TextureData>? painter) && !todo.Exists(t => t.Name == name))
+                {
+                    todo.Add((name, painter));
+                }
+            }
+        }
+
+        var painted = new TextureData[todo.Count];
+        Parallel.For(0, todo.Count, i => painted[i] = todo[i].Painter());
+        lock (Gate)
+        {
+            for (int i = 0; i < todo.Count; i++)
+            {
+                Made.TryAdd(todo[i].Name, painted[i]);
+            }
+        }
+    }
+
     /// <summary>The texture of a name, painted on first use; null and an error line for an unknown name.</summary>
     public static TextureData? Get(string name)
     {
