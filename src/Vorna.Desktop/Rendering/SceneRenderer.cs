@@ -211,12 +211,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // Near batches first: the depth test then rejects what they hide before it is shaded.
         float fogEnd = RenderSettings.FogCullDistance;
+        // Rooms behind closed doors, or out of sight through the open ones, are not drawn at all.
+        ulong seen = reach.VisibleRooms(eye, frustum, fogEnd);
+        bool inRoom = seen != LightReach.Everywhere;
         int visible = 0;
         for (int i = 0; i < batches.Count; i++)
         {
             StaticBatch b = batches[i];
             float d = b.WorldBounds.DistanceTo(eye);
-            if ((d > fogEnd && !b.Material.Unlit) || !frustum.Intersects(b.WorldBounds))
+            bool hidden = b.Rooms == StaticBatcher.Outward ? inRoom : b.Rooms != LightReach.Everywhere && (b.Rooms & seen) == 0;
+            if (hidden || (d > fogEnd && !b.Material.Unlit) || !frustum.Intersects(b.WorldBounds))
             {
                 continue;
             }
@@ -251,7 +255,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             Matrix4x4 world = RenderMath.WorldMatrix(r.Transform);
             Bounds bounds = r.Mesh.LocalBounds.Transform(world);
-            if ((r.Material.Unlit || bounds.DistanceTo(eye) <= fogEnd) && frustum.Intersects(bounds))
+            ulong rooms = LightReach.RoomsOf(bounds);
+            if ((rooms & seen) != 0 && (r.Material.Unlit || bounds.DistanceTo(eye) <= fogEnd) && frustum.Intersects(bounds))
             {
                 // A flashing highlight glows through the object's own colour.
                 Vector3 glow = Vector3.Zero;
@@ -261,7 +266,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     glow = new Vector3(h.R, h.G, h.B) * (0.7f * h.A);
                 }
 
-                DrawMesh(r.Material, movingMeshes.Get(r.Mesh), world, glow, LightReach.RoomsOf(bounds), bounds);
+                DrawMesh(r.Material, movingMeshes.Get(r.Mesh), world, glow, rooms, bounds);
             }
         }
     }
@@ -274,9 +279,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         shadow.Begin(spot.Transform.Position, spot.Transform.Rotation, spot.SpotAngle, spot.Range);
         ViewFrustum cone = shadow.Frustum;
+        ulong lit = reach.VisibleRooms(spot.Transform.Position, cone, spot.Range);
         for (int i = 0; i < casters.Count; i++)
         {
-            if (cone.Intersects(casters[i].WorldBounds))
+            ulong rooms = casters[i].Rooms;
+            bool hidden = rooms != LightReach.Everywhere && (rooms & lit) == 0;
+            if (!hidden && cone.Intersects(casters[i].WorldBounds))
             {
                 shadow.Draw(casterMeshes[i], Matrix4x4.Identity);
                 ShadowDrawCalls++;
@@ -294,7 +302,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             Matrix4x4 world = RenderMath.WorldMatrix(r.Transform);
-            if (cone.Intersects(r.Mesh.LocalBounds.Transform(world)))
+            Bounds bounds = r.Mesh.LocalBounds.Transform(world);
+            if ((LightReach.RoomsOf(bounds) & lit) != 0 && cone.Intersects(bounds))
             {
                 shadow.Draw(movingMeshes.Get(r.Mesh), world);
                 ShadowDrawCalls++;

@@ -22,6 +22,7 @@ public sealed class LightReach
     private ulong[] openA = new ulong[8];
     private ulong[] openB = new ulong[8];
     private Bounds[] openAt = new Bounds[8];
+    private int openCount;
 
     /// <summary>The rooms whose box holds <paramref name="p"/>, or <see cref="Everywhere"/> when none does.</summary>
     public static ulong RoomsAt(Vector3 p)
@@ -47,6 +48,7 @@ public sealed class LightReach
     public void Update()
     {
         IReadOnlyList<Light> lights = RenderWorld.Lights;
+        openCount = 0;
         if (RenderWorld.Rooms.Count == 0)
         {
             for (int i = 0; i < lights.Count; i++)
@@ -58,6 +60,7 @@ public sealed class LightReach
         }
 
         int open = CollectOpenPortals();
+        openCount = open;
         for (int i = 0; i < lights.Count; i++)
         {
             Light l = lights[i];
@@ -70,6 +73,39 @@ public sealed class LightReach
 
             l.Reach = reach;
         }
+    }
+
+    /// <summary>
+    /// The rooms the eye may see: its own, and from there every room behind an open doorway that
+    /// lies in the view and short of <paramref name="farthest"/>, on and on. A closed door hides
+    /// what is behind it. <see cref="Everywhere"/> when the eye stands in no room. Uses the doors
+    /// as the last <see cref="Update"/> found them.
+    /// </summary>
+    public ulong VisibleRooms(Vector3 eye, ViewFrustum view, float farthest)
+    {
+        ulong seen = RoomsAt(eye);
+        if (seen == Everywhere)
+        {
+            return seen;
+        }
+
+        bool grew = true;
+        while (grew)
+        {
+            grew = false;
+            for (int p = 0; p < openCount; p++)
+            {
+                bool inA = (seen & openA[p]) != 0;
+                bool inB = (seen & openB[p]) != 0;
+                if (inA != inB && openAt[p].DistanceTo(eye) <= farthest && view.Intersects(openAt[p]))
+                {
+                    seen |= openA[p] | openB[p];
+                    grew = true;
+                }
+            }
+        }
+
+        return seen;
     }
 
     private ulong Spread(ulong reach, Vector3 at, float range, int open)
