@@ -213,13 +213,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float fogEnd = RenderSettings.FogCullDistance;
         // Rooms behind closed doors, or out of sight through the open ones, are not drawn at all.
         ulong seen = reach.VisibleRooms(eye, frustum, fogEnd);
-        bool inRoom = seen != LightReach.Everywhere;
+        // The outer faces of the house show only from outdoors, or through a doorway to outdoors.
+        bool outsideSeen = seen == LightReach.Everywhere || (seen & LightReach.OutdoorRooms()) != 0;
         int visible = 0;
         for (int i = 0; i < batches.Count; i++)
         {
             StaticBatch b = batches[i];
             float d = b.WorldBounds.DistanceTo(eye);
-            bool hidden = b.Rooms == StaticBatcher.Outward ? inRoom : b.Rooms != LightReach.Everywhere && (b.Rooms & seen) == 0;
+            bool hidden = b.Rooms == StaticBatcher.Outward ? !outsideSeen : b.Rooms != LightReach.Everywhere && (b.Rooms & seen) == 0;
             if (hidden || (d > fogEnd && !b.Material.Unlit) || !frustum.Intersects(b.WorldBounds))
             {
                 continue;

@@ -163,12 +163,21 @@ public sealed class LevelBuilder
         var holder = new GameObject("LightRooms");
         holder.Transform.SetParent(root.Transform, keepWorld: false);
         var byRoom = new Dictionary<RoomDef, LightRoom>();
+        float tallest = 0f;
+        foreach (RoomDef r in level.Rooms)
+        {
+            tallest = MathF.Max(tallest, r.Height);
+        }
+
         foreach (RoomDef r in level.Rooms)
         {
             var o = new GameObject("light-" + r.Name);
             o.Transform.SetParent(holder.Transform, keepWorld: false);
             LightRoom room = o.AddComponent<LightRoom>();
-            room.Area = new Bounds(new Vector3(r.X, 0f, r.Z), new Vector3(r.MaxX, r.Height, r.MaxZ));
+            // Outdoors the fence is no ceiling: the air goes up as high as the house.
+            float top = r.Outside ? MathF.Max(r.Height, tallest) : r.Height;
+            room.Area = new Bounds(new Vector3(r.X, 0f, r.Z), new Vector3(r.MaxX, top, r.MaxZ));
+            room.Outdoors = r.Outside;
             byRoom[r] = room;
         }
 

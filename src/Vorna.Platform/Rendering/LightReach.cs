@@ -24,6 +24,22 @@ public sealed class LightReach
     private Bounds[] openAt = new Bounds[8];
     private int openCount;
 
+    /// <summary>The rooms that are <see cref="LightRoom.Outdoors"/>.</summary>
+    public static ulong OutdoorRooms()
+    {
+        IReadOnlyList<LightRoom> rooms = RenderWorld.Rooms;
+        ulong mask = 0;
+        for (int i = 0; i < rooms.Count; i++)
+        {
+            if (rooms[i].Outdoors && rooms[i].Index >= 0)
+            {
+                mask |= 1UL << rooms[i].Index;
+            }
+        }
+
+        return mask;
+    }
+
     /// <summary>The rooms whose box holds <paramref name="p"/>, or <see cref="Everywhere"/> when none does.</summary>
     public static ulong RoomsAt(Vector3 p)
     {

@@ -14,6 +14,9 @@ public sealed class LightRoom : Component
     /// <summary>World-space box of the room, from its floor to its ceiling and out to the middle of its walls.</summary>
     public Bounds Area;
 
+    /// <summary>Open to the sky (a porch, a yard): from here the outside of the house shows.</summary>
+    public bool Outdoors;
+
     /// <summary>Bit of this room in <see cref="LightReach"/> masks while it is registered; -1 otherwise.</summary>
     public int Index { get; internal set; } = -1;
 
