@@ -10,6 +10,7 @@ using Vorna.Platform.Core;
 using Vorna.Platform.Device;
 using Vorna.Platform.Diagnostics;
 using Vorna.Platform.Input;
+using Vorna.Platform.Rendering;
 using Vorna.Platform.Scenes;
 using Vorna.Platform.Storage;
 using Vorna.Platform.Time;
@@ -53,6 +54,9 @@ internal static class WindowHost
             using var renderer = new SceneRenderer { RenderScale = o.RenderScale / 100f, Shadows = !o.NoShadows };
             using RaylibAudioOutput? audio = RaylibAudioOutput.Open();
             long bootStarted = Stopwatch.GetTimestamp();
+            // The house textures are painted on other cores while the game builds its first scene.
+            Game.housekit.HouseTextures.Register();
+            renderer.PaintingAhead = Task.Run(() => ProceduralTextures.Prepare(ProceduralTextures.Names));
             int code = Boot(o);
             if (code == 0)
             {

@@ -55,7 +55,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int builtVersion = int.MinValue;
     private int frame;
     private float renderScale = 1f;
-    private Task? painting;
 
     // The frame's shared shader values, worked out once and sent to each program on its first draw.
     private Vector3 eye;
@@ -79,8 +78,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         shadow = new ShadowMap(ShadowMapSize);
 
-        // The house textures are painted while the game builds its first scene.
-        painting = Task.Run(() => ProceduralTextures.Prepare(ProceduralTextures.Names));
         material = Raylib.LoadMaterialDefault();
         material.Shader = programs[0].Shader;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow.Depth;
@@ -92,6 +89,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         get => renderScale;
         set => renderScale = Math.Clamp(value, MinRenderScale, 1f);
     }
+
+    /// <summary>Textures being painted ahead of the first scene; the first merge waits for them rather than paint them twice.</summary>
+    public Task? PaintingAhead { get; set; }
 
     /// <summary>Whether the flashlight casts shadows.</summary>
     public bool Shadows { get; set; } = true;
@@ -535,8 +535,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             casterMeshes.Add(GpuMeshes.Upload(b.Mesh));
         }
 
-        painting?.Wait();
-        painting = null;
+        PaintingAhead?.Wait();
+        PaintingAhead = null;
         builtVersion = RenderWorld.StaticVersion;
         order = new int[batches.Count];
         orderDistance = new float[batches.Count];

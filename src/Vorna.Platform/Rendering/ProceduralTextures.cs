@@ -24,11 +24,16 @@ public static class ProceduralTextures
         }
     }
 
-    /// <summary>Adds or replaces a painter; a texture already made under the name is dropped.</summary>
+    /// <summary>Adds or replaces a painter; a texture already made under the name is dropped, unless the painter is the same.</summary>
     public static void Register(string name, Func<TextureData> painter)
     {
         lock (Gate)
         {
+            if (Painters.TryGetValue(name, out Func<TextureData>? known) && known.Equals(painter))
+            {
+                return;
+            }
+
             Painters[name] = painter;
             Made.Remove(name);
         }

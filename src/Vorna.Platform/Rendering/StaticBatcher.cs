@@ -96,6 +96,10 @@ public static class StaticBatcher
                 normals[v] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
             }
 
+            // Outside the rooms a renderer stays whole, in the cell of its middle.
+            Vector3 middle = mesh.LocalBounds.Transform(world).Center;
+            int cellX = (int)MathF.Floor(middle.X / cellSize);
+            int cellZ = (int)MathF.Floor(middle.Z / cellSize);
             remap.Clear();
             ushort[] idx = mesh.Indices;
             for (int t = 0; t + 2 < idx.Length; t += 3)
@@ -106,7 +110,7 @@ public static class StaticBatcher
                 facing = facing.LengthSquared() > 1e-12f ? Vector3.Normalize(facing) : Vector3.Zero;
                 ulong rooms = RoomFaced(centroid, facing);
                 (Material, ulong, int, int) key = rooms is LightReach.Everywhere or Outward
-                    ? (look, rooms, (int)MathF.Floor(centroid.X / cellSize), (int)MathF.Floor(centroid.Z / cellSize))
+                    ? (look, rooms, cellX, cellZ)
                     : (look, rooms, 0, 0);
                 if (!buckets.TryGetValue(key, out Bucket? bucket))
                 {

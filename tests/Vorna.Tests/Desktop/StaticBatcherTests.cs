@@ -22,26 +22,34 @@ public sealed class StaticBatcherTests : EngineTest
     }
 
     [Fact]
-    public void Static_renderers_merge_per_material_and_floor_cell_in_world_space()
+    public void Static_renderers_merge_per_texture_and_floor_cell_with_colour_and_tiling_in_the_vertices()
     {
+        var red = new Material("red") { BaseColor = new Color(1f, 0f, 0f) };
+        var papered = new Material("papered") { Texture = "paper", Tiling = new Vector2(2f, 3f) };
         new HeadlessRunner().Build("batch", _ =>
         {
             Piece("w1", Wall, new Vector3(10f, 0f, 1f));
-            Piece("w2", Wall, new Vector3(12f, 0f, 3f));
+            Piece("r1", red, new Vector3(12f, 0f, 3f));
             Piece("far wall", Wall, new Vector3(-10f, 0f, 1f));
-            Piece("f1", Floor, new Vector3(11f, -5f, 2f));
+            Piece("p1", papered, new Vector3(11f, -5f, 2f));
             Piece("moving", Wall, new Vector3(11f, 50f, 2f), isStatic: false);
         });
 
         List<StaticBatch> batches = StaticBatcher.Build(RenderWorld.StaticRenderers);
 
+        // Plain white and plain red share a mesh; the papered box keeps its own texture.
         Assert.Equal(3, batches.Count);
-        Assert.Equal([Wall, Wall, Floor], batches.Select(b => b.Material));
+        Assert.Equal([null, null, "paper"], batches.Select(b => b.Material.Texture));
         StaticBatch near = batches[0];
         Assert.Equal(48, near.Mesh.VertexCount);
         Assert.Equal(new Bounds(new Vector3(9.5f, -0.5f, 0.5f), new Vector3(12.5f, 0.5f, 3.5f)), near.WorldBounds);
-        Assert.Equal(24, batches[1].Mesh.VertexCount);
+        Assert.Equal(Color.White, near.Material.BaseColor);
+        Assert.Contains(near.Mesh.Colors, c => c == new Color(1f, 0f, 0f));
+        Assert.Contains(near.Mesh.Colors, c => c == Color.White);
         Assert.Equal(-10f, batches[1].WorldBounds.Center.X, 4);
+        IEnumerable<Vector2> tiled = MeshFactory.Box(Vector3.One).Uvs.Select(uv => uv * new Vector2(2f, 3f));
+        Assert.Equal(tiled.OrderBy(uv => uv.X).ThenBy(uv => uv.Y), batches[2].Mesh.Uvs.OrderBy(uv => uv.X).ThenBy(uv => uv.Y));
+        Assert.All(batches, b => Assert.Equal(LightReach.Everywhere, b.Rooms));
         Assert.Single(RenderWorld.MovingRenderers);
     }
 
@@ -70,7 +78,7 @@ public sealed class StaticBatcherTests : EngineTest
         List<StaticBatch> batches = StaticBatcher.Build(RenderWorld.StaticRenderers, maxVertices: 48);
 
         Assert.Equal(3, batches.Count);
-        Assert.All(batches, b => Assert.Same(Wall, b.Material));
+        Assert.Single(batches.Select(b => b.Material).Distinct());
         Assert.Equal(5 * 24, batches.Sum(b => b.Mesh.VertexCount));
     }
 

@@ -39,6 +39,7 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--help", 0, "--screenshot-at SECONDS")]
     [InlineData("--size 12x", 2, "--size needs WIDTHxHEIGHT")]
     [InlineData("--frobnicate", 2, "unknown option '--frobnicate'")]
+    [InlineData("--render-scale 40", 2, "--render-scale needs a percentage from 50 to 100")]
     public void Options_are_explained_and_bad_ones_refused(string args, int expectedCode, string expectedText)
     {
         (int code, string output) = DesktopProcess.Run(dir, display: false, TimeSpan.FromSeconds(60), args.Split(' '));
