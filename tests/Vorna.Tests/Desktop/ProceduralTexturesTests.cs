@@ -15,7 +15,11 @@ public sealed class ProceduralTexturesTests : EngineTest
     public void Texture_is_painted_the_same_every_time_and_is_not_flat(string name)
     {
         TextureData first = ProceduralTextures.Get(name)!;
+        // A painter registered again as it was keeps its texture; a new one paints afresh.
         ProceduralTextures.Register(name, PainterOf(name));
+        Assert.Same(first, ProceduralTextures.Get(name));
+        Func<TextureData> painter = PainterOf(name);
+        ProceduralTextures.Register(name, () => painter());
         TextureData again = ProceduralTextures.Get(name)!;
 
         Assert.NotSame(first, again);
