@@ -67,8 +67,8 @@ public static class ChannelButtons
     {
         GameObject card = MenuLook.Panel(canvas, "SupportPanel", new Vector2(620f, 320f), out GameObject root);
         UiKit.Label(card, "Title", "kefu_title", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(560f, 56f), 40f);
-        UiKit.Label(card, "Text", "kefu_text", new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(560f, 90f), 24f);
-        MenuLook.Button(card, "Ok", "ok", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(200f, 60f), () => root.SetActive(false));
+        UiKit.Label(card, "Text", "kefu_text", new Vector2(0.5f, 0f), new Vector2(0f, 108f), new Vector2(560f, 90f), 24f);
+        MenuLook.Button(card, "Ok", "ok", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(200f, 60f), () => root.SetActive(false));
         root.SetActive(false);
         return root;
     }

@@ -32,9 +32,9 @@ public static class HostScreens
         canvas.Transform.SetParent(node.Transform, keepWorld: false);
         GameObject card = MenuLook.Panel(canvas, "WipeConfirm", new Vector2(560f, 300f), out GameObject root);
         UiKit.Label(card, "Question", "erase_title", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(500f, 60f), 40f).Color = new Color(0.95f, 0.35f, 0.3f);
-        UiKit.Label(card, "Detail", "erase_text", new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(500f, 60f), 24f);
-        MenuLook.Button(card, "Yes", "erase_yes", new Vector2(0.5f, 1f), new Vector2(-120f, -70f), new Vector2(200f, 64f), rn.WipeConfirmed);
-        MenuLook.Button(card, "No", "erase_no", new Vector2(0.5f, 1f), new Vector2(120f, -70f), new Vector2(200f, 64f), rn.WipeCancelled);
+        UiKit.Label(card, "Detail", "erase_text", new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(500f, 50f), 24f);
+        MenuLook.Button(card, "Yes", "erase_yes", new Vector2(0.5f, 1f), new Vector2(-120f, -34f), new Vector2(200f, 64f), rn.WipeConfirmed);
+        MenuLook.Button(card, "No", "erase_no", new Vector2(0.5f, 1f), new Vector2(120f, -34f), new Vector2(200f, 64f), rn.WipeCancelled);
         root.SetActive(false);
         rn.confirmWipe = root;
         return rn;

@@ -57,24 +57,24 @@ public static class StoreScreens
     private static TextLabel PackCard(GameObject panel, int k, Action watch)
     {
         GameObject card = UiKit.Element(panel, "Pack" + (k + 1));
-        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2((k - 1) * 330f, -20f), new Vector2(300f, 380f));
+        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2((k - 1) * 330f, -10f), new Vector2(300f, 400f));
         Image bg = card.AddComponent<Image>();
         bg.Sprite = Sprite.RoundedPanel(22f, 2f, new Color(0.85f, 0.62f, 0.2f, 0.9f));
         bg.Color = UiKit.PanelColor;
         bg.RaycastTarget = false;
-        UiKit.Label(card, "Name", "pack" + (k + 1) + "_name", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(280f, 50f), 32f);
+        UiKit.Label(card, "Name", "pack" + (k + 1) + "_name", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(280f, 50f), 32f);
 
         // A pile that grows with the pack.
         for (int c = 0; c <= k; c++)
         {
-            ShopScreens.Icon(card, GameIcons.Coin, Gold, new Vector2(0.5f, 0f), new Vector2((c - (k / 2f)) * 46f, 120f - (c % 2 * 12f)), 70f);
+            ShopScreens.Icon(card, GameIcons.Coin, Gold, new Vector2(0.5f, 0f), new Vector2((c - (k / 2f)) * 46f, 96f - (c % 2 * 12f)), 70f);
         }
 
-        TextLabel pays = UiKit.PlainLabel(card, "Pays", "+" + PackCoins[k].ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(260f, 56f), 44f);
+        TextLabel pays = UiKit.PlainLabel(card, "Pays", "+" + PackCoins[k].ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0f), new Vector2(0f, 172f), new Vector2(260f, 56f), 44f);
         pays.Color = Gold;
-        UiKit.Label(card, "VideosLabel", "pack_videos", new Vector2(0.5f, 0f), new Vector2(0f, 244f), new Vector2(260f, 30f), 20f);
-        TextLabel progress = UiKit.PlainLabel(card, "Progress", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 276f), new Vector2(260f, 40f), 32f);
-        MenuLook.Primary(card, "Watch", "pack_watch", new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(220f, 60f), watch);
+        UiKit.Label(card, "VideosLabel", "pack_videos", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(260f, 30f), 20f);
+        TextLabel progress = UiKit.PlainLabel(card, "Progress", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 258f), new Vector2(260f, 40f), 32f);
+        MenuLook.Primary(card, "Watch", "pack_watch", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(220f, 60f), watch);
         return progress;
     }
 
@@ -132,8 +132,8 @@ public static class StoreScreens
         popup.SetActive(false);
 
         GameObject errCard = MenuLook.Panel(panel, "ErrorPanel", new Vector2(480f, 260f), out GameObject error);
-        UiKit.Label(errCard, "Text", "no_network", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(420f, 90f), 28f);
-        MenuLook.Button(errCard, "btnErrorOk", "ok", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(200f, 60f), () => videos.BtnClick("btnErrorOk"));
+        UiKit.Label(errCard, "Text", "no_network", new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(420f, 90f), 28f);
+        MenuLook.Button(errCard, "btnErrorOk", "ok", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(200f, 60f), () => videos.BtnClick("btnErrorOk"));
         error.SetActive(false);
         videos.erroPanel = error;
     }
