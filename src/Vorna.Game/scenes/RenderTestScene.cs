@@ -30,7 +30,8 @@ public static class RenderTestScene
         RenderSettings.AmbientColor = new Color(0.06f, 0.06f, 0.072f);
         RenderSettings.FogColor = new Color(0.01f, 0.01f, 0.014f);
         RenderSettings.FogDensity = 0.11f;
-        new LevelBuilder(house).Build();
+        // A still house to look at: nobody walks it.
+        new LevelBuilder(house).Build().Enemy.SetActive(false);
         BuildCamera(house.PlayerStart).AddComponent<FreeLook>();
     }
 
