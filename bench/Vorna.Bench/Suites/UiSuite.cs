@@ -79,5 +79,35 @@ public static class UiSuite
         Measure.Print("ui frame with input worst", worst, "us");
         Measure.Print("ui frame with input allocated", Measure.BytesPerCall(Frame, calls: 3000), "B/frame");
         Measure.Print("ui move vector length", controls.MoveVector.Length(), "");
+        ShopFrames();
+    }
+
+    /// <summary>Whole menu frames with the item shop open, then the coin store with its video pop-up.</summary>
+    private static void ShopFrames()
+    {
+        Vorna.Game.GameStatics.ResetForLaunch();
+        Vorna.Game.GameBoot.RegisterScenes();
+        Vorna.Platform.Scenes.SceneManager.LoadSceneNow("MainMenu");
+        var runner = new HeadlessRunner();
+        runner.Step(2);
+        GameObject main = Objects.Find("MainMenu")!;
+        GameObject shop = Objects.FindOfType<Vorna.Game.frontend.ItemSelectionMain>(includeInactive: true)!.GameObject;
+        main.SetActive(false);
+        shop.SetActive(true);
+        runner.Step(2);
+        void Frame() => Engine.Step(1f / 60f);
+        (double shopMedian, _) = Measure.Micros(Frame, samples: 1000, warmup: 200);
+        Measure.Print("ui shop frame median", shopMedian, "us");
+        Measure.Print("ui shop frame allocated", Measure.BytesPerCall(Frame, calls: 1000), "B/frame");
+
+        shop.SetActive(false);
+        GameObject store = Objects.FindOfType<Vorna.Game.frontend.StoreSelection>(includeInactive: true)!.GameObject;
+        store.SetActive(true);
+        runner.Step(2);
+        store.GetComponent<Vorna.Game.frontend.WatchVideoStore>()!.BtnClick("BtnWatchVideoPannel");
+        runner.Step(2);
+        (double storeMedian, _) = Measure.Micros(Frame, samples: 1000, warmup: 200);
+        Measure.Print("ui coin store with video pop-up frame median", storeMedian, "us");
+        Measure.Print("ui coin store with video pop-up frame allocated", Measure.BytesPerCall(Frame, calls: 1000), "B/frame");
     }
 }
