@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorna.Platform.Animation;
 using Vorna.Platform.Core;
+using Vorna.Platform.Rendering;
 using Vorna.Platform.Time;
 
 namespace Vorna.Game.enemy;
@@ -58,6 +59,7 @@ public sealed class VornaPose : Component
     private Transform? armR;
     private Transform? legL;
     private Transform? legR;
+    private MeshRenderer? eyes;
     private Vector3 lastPosition;
     private VornaMotion motion;
     private VornaMotion shown;
@@ -98,6 +100,7 @@ public sealed class VornaPose : Component
         armR = spine?.Find(VornaSkeleton.ArmR);
         legL = hips?.Find(VornaSkeleton.LegL);
         legR = hips?.Find(VornaSkeleton.LegR);
+        eyes = head?.Find(VornaSkeleton.Eyes)?.GameObject.GetComponent<MeshRenderer>();
         lastPosition = Transform.Position;
         if (unconscious)
         {
@@ -156,6 +159,12 @@ public sealed class VornaPose : Component
             {
                 now[i] += (goal[i] - now[i]) * (i is >= HeadNod and <= HeadTilt ? kHead : k);
             }
+        }
+
+        if (eyes is not null && eyes.Enabled == (m == VornaMotion.Down))
+        {
+            // The glow goes out while she lies senseless, and comes back when she rises.
+            eyes.Enabled = m != VornaMotion.Down;
         }
 
         shown = m;
@@ -284,8 +293,9 @@ public sealed class VornaPose : Component
         goal[SpineBend] += 22f * lunge;
         goal[HeadNod] -= 30f * lunge;
         goal[HeadTilt] = 12f;
-        goal[ArmLSwing] += (-78f * lunge) + (5f * MathF.Sin(clock * 37f));
-        goal[ArmRSwing] += (-72f * lunge) + (5f * MathF.Sin((clock * 41f) + 2f));
+        // Held out level at the height of a throat, whatever her stoop.
+        goal[ArmLSwing] += (-100f * lunge) + (5f * MathF.Sin(clock * 37f));
+        goal[ArmRSwing] += (-94f * lunge) + (5f * MathF.Sin((clock * 41f) + 2f));
         goal[ArmLOut] += 14f * lunge;
         goal[ArmROut] -= 14f * lunge;
         goal[LegLSwing] = -22f * lunge;

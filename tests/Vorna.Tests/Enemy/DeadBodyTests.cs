@@ -2,6 +2,7 @@ using System.Numerics;
 using Vorna.Game.enemy;
 using Vorna.Game.housekit;
 using Vorna.Platform.Core;
+using Vorna.Platform.Rendering;
 using Vorna.Platform.Runner;
 using Vorna.Tests.Physics;
 
@@ -47,6 +48,7 @@ public sealed class DeadBodyTests : EngineTest
         runner.Step();
         Transform head = body.Transform.Find(VornaSkeleton.Body)!.Find(VornaSkeleton.Hips)!.Find(VornaSkeleton.Spine)!.Find(VornaSkeleton.Head)!;
         Assert.True(head.Position.Y < 0.45f, $"her head is at {head.Position.Y:0.00} m");
+        Assert.False(head.Find(VornaSkeleton.Eyes)!.GameObject.GetComponent<MeshRenderer>()!.Enabled, "her eyes do not glow while she is out");
         VornaVoice voice = body.GetComponent<VornaVoice>()!;
         Assert.True(voice.Breath!.IsPlaying);
         Assert.True(voice.Breath.Pitch < 1f, "a knocked-out breath is slow");
