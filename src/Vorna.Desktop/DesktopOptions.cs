@@ -23,6 +23,7 @@ public sealed class DesktopOptions
           --bench-frames N        walk the level checker's route and time N frames, print the figures, exit
           --render-scale N        draw the world at N% of the window (50 to 100, default 75); the UI stays sharp
           --no-shadows            the flashlight casts no shadows
+          --house FILE            show the house in FILE in the "RenderTest" scene (seen from its player start)
           --no-ui                 draw the world only
           --dump-textures DIR     write the procedural textures to DIR as PNG, exit
           --channel NAME          the distribution channel the host reports: oppo, vivo, hw,
@@ -75,6 +76,8 @@ public sealed class DesktopOptions
     public int RenderScale { get; private set; } = DefaultRenderScale;
 
     public bool NoShadows { get; private set; }
+
+    public string? HouseFile { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -173,6 +176,14 @@ public sealed class DesktopOptions
                     else
                     {
                         error = "--reward is on or off";
+                    }
+
+                    break;
+                case "--house":
+                    o.HouseFile = Value();
+                    if (string.IsNullOrEmpty(o.HouseFile))
+                    {
+                        error = "--house needs a file";
                     }
 
                     break;

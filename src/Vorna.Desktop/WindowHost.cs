@@ -93,6 +93,7 @@ internal static class WindowHost
                 Autoplay = o.Autoplay || o.BenchFrames > 0,
                 DebugKeys = o.DebugKeys,
                 HostLevelButtons = o.HostLevelButtons,
+                RenderTestHouse = o.HouseFile is null ? null : Path.GetFullPath(o.HouseFile),
                 Host = new HostAnswers(channel, o.Age, o.Reward),
             });
         }

@@ -17,4 +17,7 @@ public sealed record BootOptions
 
     /// <summary>The menu's level buttons each know their level and unlock through the host (the window's --level-buttons host).</summary>
     public bool HostLevelButtons { get; init; }
+
+    /// <summary>A house file on disk that the "RenderTest" scene shows instead of its own (the window's --house).</summary>
+    public string? RenderTestHouse { get; init; }
 }

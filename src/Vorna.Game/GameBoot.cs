@@ -37,6 +37,11 @@ public static class GameBoot
         level.LevelKeys.DebugKeys = options.DebugKeys;
         host.HostAnswers.Desktop = options.Host;
         RegisterScenes();
+        if (options.RenderTestHouse is { } house)
+        {
+            SceneManager.Register(RenderTestScene.Name, scene => RenderTestScene.Build(scene, house));
+        }
+
         string name = string.IsNullOrEmpty(options.StartScene) ? DefaultScene : options.StartScene;
         if (SceneManager.BuildIndexOf(name) < 0)
         {

@@ -73,12 +73,15 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(0); // front faces away
+        // Outside BeginMode3D the depth test is off, and without it nothing writes depth.
+        Rlgl.EnableDepthTest();
     }
 
     public void Draw(Mesh mesh, Matrix4x4 world) => Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
 
     public void End(int width, int height)
     {
+        Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(1);
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, width, height);

@@ -20,9 +20,12 @@ public static class RenderTestScene
     /// <summary>The test house's file, under the resources.</summary>
     public const string HouseFile = "My/Houses/rendertest.txt";
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, null);
+
+    /// <summary>The scene with the house of <paramref name="houseFile"/> (a path on disk) instead of the test house, when one is given.</summary>
+    public static void Build(Scene scene, string? houseFile)
     {
-        if (LoadHouse() is not { } house)
+        if ((houseFile is null ? LoadHouse() : LoadHouseFile(houseFile)) is not { } house)
         {
             return;
         }
@@ -49,6 +52,29 @@ public static class RenderTestScene
         }
 
         Log.Error($"Test house not loaded: {error}");
+        return null;
+    }
+
+    /// <summary>A house file on disk, parsed and checked; null and an error line when it cannot be read or is wrong.</summary>
+    public static LevelDefinition? LoadHouseFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path, System.Text.Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{Path.GetFileName(path)}: cannot read house file: {e.Message}");
+            return null;
+        }
+
+        if (LevelParser.TryParse(Path.GetFileName(path), text, out LevelDefinition? house, out LevelError? error))
+        {
+            return house;
+        }
+
+        Log.Error($"House not loaded: {error}");
         return null;
     }
 

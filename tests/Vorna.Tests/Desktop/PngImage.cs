@@ -86,6 +86,29 @@ internal sealed class PngImage
         return (mean, Math.Sqrt(Math.Max(0, (sq / n) - (mean * mean))), max);
     }
 
+    /// <summary>Brightness (0 to 255) of the pixel at column <paramref name="x"/>, row <paramref name="y"/> (row 0 at the top).</summary>
+    public double Luma(int x, int y)
+    {
+        int i = ((y * Width) + x) * 3;
+        return (0.299 * Rgb[i]) + (0.587 * Rgb[i + 1]) + (0.114 * Rgb[i + 2]);
+    }
+
+    /// <summary>Mean brightness of a rectangle given in shares of the width and height (0,0 the top left).</summary>
+    public double MeanLuma(double left, double top, double right, double bottom)
+    {
+        int x0 = (int)(left * Width), x1 = (int)(right * Width), y0 = (int)(top * Height), y1 = (int)(bottom * Height);
+        double sum = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                sum += Luma(x, y);
+            }
+        }
+
+        return sum / Math.Max(1, (x1 - x0) * (y1 - y0));
+    }
+
     private static byte[] Unfilter(byte[] data, int width, int height, int channels)
     {
         int stride = width * channels;
