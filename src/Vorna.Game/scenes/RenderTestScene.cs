@@ -33,8 +33,14 @@ public static class RenderTestScene
         RenderSettings.AmbientColor = new Color(0.06f, 0.06f, 0.072f);
         RenderSettings.FogColor = new Color(0.01f, 0.01f, 0.014f);
         RenderSettings.FogDensity = 0.11f;
-        // A still house to look at: nobody walks it.
-        new LevelBuilder(house).Build().Enemy.SetActive(false);
+        // A still house to look at: nobody walks it. A house given on the command line keeps its
+        // enemy where the file puts her, to see her figure in the light.
+        BuiltLevel built = new LevelBuilder(house).Build();
+        if (houseFile is null)
+        {
+            built.Enemy.SetActive(false);
+        }
+
         BuildCamera(house.PlayerStart).AddComponent<FreeLook>();
     }
 
