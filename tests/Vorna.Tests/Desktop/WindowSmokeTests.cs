@@ -39,6 +39,10 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--help", 0, "--screenshot-at SECONDS")]
     [InlineData("--size 12x", 2, "--size needs WIDTHxHEIGHT")]
     [InlineData("--frobnicate", 2, "unknown option '--frobnicate'")]
+    [InlineData("--help", 0, "--channel NAME")]
+    [InlineData("--channel huawei", 2, "--channel is one of oppo, vivo, hw, hwedu, xiaomi, overseas, none")]
+    [InlineData("--age 15", 2, "--age is 8, 12, 16 or 18")]
+    [InlineData("--reward maybe", 2, "--reward is on or off")]
     [InlineData("--render-scale 40", 2, "--render-scale needs a percentage from 50 to 100")]
     public void Options_are_explained_and_bad_ones_refused(string args, int expectedCode, string expectedText)
     {
@@ -46,6 +50,17 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.Equal(expectedCode, code);
         Assert.Contains(expectedText, output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_window_answers_the_bridge_with_the_channel_age_and_reward_it_was_given()
+    {
+        (int code, string output) = DesktopProcess.Run(dir, display: true, TimeSpan.FromSeconds(90), "--scene", "MainMenu", "--channel", "vivo", "--age", "16", "--reward", "off", "--exit-after", "2");
+
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.Contains("getChannel：vivo", output, StringComparison.Ordinal);
+        Assert.Contains("getAge：16", output, StringComparison.Ordinal);
+        Assert.Contains("getReward：False", output, StringComparison.Ordinal);
     }
 
     public void Dispose()
