@@ -4,9 +4,10 @@ using Vorna.Platform.Resources;
 namespace Vorna.Game.housefile;
 
 /// <summary>
-/// The level files "levelN.txt" of a resource folder, in the order of N. Level numbers count
-/// through that order from 1 and wrap around past the last, so with three files level 4 is
-/// the first again.
+/// The level files "levelN.txt" of a resource folder. Level N is the file named levelN.txt, so a
+/// missing file never moves the houses after it to other numbers: that one level does not load
+/// and says why. Numbers wrap around past the highest, so with three files level 4 is the first
+/// again.
 /// </summary>
 public sealed class LevelLibrary
 {
@@ -14,6 +15,9 @@ public sealed class LevelLibrary
 
     private readonly string folder;
     private readonly List<string> files = [];
+
+    // File name by level number; null where the folder has no file of that number.
+    private readonly List<string?> byNumber = [null];
 
     /// <param name="resourceFolder">A folder under the resource root, "My/Levels" unless a test says otherwise.</param>
     public LevelLibrary(string resourceFolder = DefaultFolder)
@@ -30,7 +34,7 @@ public sealed class LevelLibrary
         foreach (string path in Directory.EnumerateFiles(dir, "level*.txt"))
         {
             string name = Path.GetFileName(path);
-            if (LevelParser.NumberInName(name) is int n)
+            if (LevelParser.NumberInName(name) is int n and > 0)
             {
                 numbered.Add((n, name));
             }
@@ -39,24 +43,31 @@ public sealed class LevelLibrary
         numbered.Sort((a, b) => a.Number != b.Number ? a.Number.CompareTo(b.Number) : string.CompareOrdinal(a.Name, b.Name));
         for (int i = 0; i < numbered.Count; i++)
         {
-            if (i > 0 && numbered[i].Number == numbered[i - 1].Number)
+            (int number, string name) = numbered[i];
+            if (i > 0 && number == numbered[i - 1].Number)
             {
-                Log.Error($"{numbered[i].Name}: level {numbered[i].Number} is already {numbered[i - 1].Name}; this file is left out");
+                Log.Error($"{name}: level {number} is already {numbered[i - 1].Name}; this file is left out");
                 continue;
             }
 
-            files.Add(numbered[i].Name);
+            while (byNumber.Count <= number)
+            {
+                byNumber.Add(null);
+            }
+
+            byNumber[number] = name;
+            files.Add(name);
         }
     }
 
-    /// <summary>How many levels there are.</summary>
-    public int Count => files.Count;
+    /// <summary>How many levels there are: the highest file number, gaps included.</summary>
+    public int Count => byNumber.Count - 1;
 
-    /// <summary>The file names in play order.</summary>
+    /// <summary>The file names there are, in number order.</summary>
     public IReadOnlyList<string> FileNames => files;
 
-    /// <summary>Which file plays as level <paramref name="number"/> (1-based, wrapping both ways), or -1 with no files.</summary>
-    public int IndexOf(int number) => files.Count == 0 ? -1 : ((((number - 1) % files.Count) + files.Count) % files.Count);
+    /// <summary>Which number plays as level <paramref name="number"/> (wrapping both ways past the highest), or 0 with no files.</summary>
+    public int NumberFor(int number) => Count == 0 ? 0 : ((((number - 1) % Count) + Count) % Count) + 1;
 
     /// <summary>
     /// Reads and checks level <paramref name="number"/>. A missing or faulty file gives null and
@@ -65,14 +76,19 @@ public sealed class LevelLibrary
     /// </summary>
     public LevelDefinition? Load(int number, bool report = true)
     {
-        int index = IndexOf(number);
-        if (index < 0)
+        int plays = NumberFor(number);
+        if (plays == 0)
         {
             Report(report, $"No level files in {folder}");
             return null;
         }
 
-        string name = files[index];
+        if (byNumber[plays] is not string name)
+        {
+            Report(report, $"level{plays}.txt: no such level file in {folder}; houses are numbered by their file names, so level {plays} is missing");
+            return null;
+        }
+
         if (GameResources.Resolve(folder + "/" + name) is not string path)
         {
             Report(report, $"{name}: level file not found in {folder}");

@@ -180,6 +180,7 @@ public sealed class GameManager : Component
     {
         yield return Wait.Seconds(time);
         throwInjectioUI?.SetActive(false);
+        ClosePause();
         GameOver?.SetActive(true);
         GamePlayPanel?.SetActive(false);
         TouchControls?.SetActive(false);
@@ -194,6 +195,7 @@ public sealed class GameManager : Component
         yield return Wait.Seconds(time);
         throwInjectioUI?.SetActive(false);
         GameTime.Scale = 0f;
+        ClosePause();
         LevelComplete?.SetActive(true);
         GamePlayPanel?.SetActive(false);
         BloodFactor?.SetActive(false);
@@ -234,6 +236,10 @@ public sealed class GameManager : Component
             SceneManager.LoadScene(active.BuildIndex);
         }
     }
+
+    // Paused with the network up, time runs on and the level can still end; the end panel then
+    // takes the place of the pause panel instead of drawing over it.
+    private void ClosePause() => pausePanel?.SetActive(false);
 
     private void ShowCoins()
     {

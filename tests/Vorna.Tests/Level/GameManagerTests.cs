@@ -153,6 +153,24 @@ public sealed class GameManagerTests : EngineTest
         Assert.Equal((false, true, true, 1f, false), (gm.pausePanel.ActiveSelf, gm.GamePlayPanel.ActiveSelf, gm.TouchControls.ActiveSelf, GameTime.Scale, AudioSystem.Paused));
     }
 
+    [Theory]
+    [InlineData(false, 2.1f)]
+    [InlineData(true, 5.1f)]
+    public void An_end_panel_that_comes_up_while_paused_closes_the_pause_panel(bool caught, float seconds)
+    {
+        BuildLevel();
+        DeviceInfo.ForceOffline = false;
+
+        // Paused with the network up, time runs on, so the end of the level still comes.
+        gm.btn_pause();
+        GameManager.isGameOver = caught;
+        GameManager.isLevelComplete = !caught;
+        runner.StepSeconds(seconds);
+
+        Assert.True((caught ? gm.GameOver : gm.LevelComplete)!.ActiveSelf);
+        Assert.False(gm.pausePanel!.ActiveSelf);
+    }
+
     [Fact]
     public void Next_twice_raises_level_by_two_reloads_and_keeps_the_days()
     {

@@ -20,14 +20,15 @@ public sealed class LevelLibraryTests : EngineTest
     }
 
     [Fact]
-    public void Files_are_played_in_number_order_and_a_broken_one_logs_one_line()
+    public void Each_house_plays_under_its_file_number_and_a_gap_is_one_line_when_reached()
     {
         string folder = "My/LevelsTest_" + Guid.NewGuid().ToString("N");
         string dir = Path.Combine(GameResources.Root, folder);
         Directory.CreateDirectory(dir);
         try
         {
-            foreach (int n in (int[])[10, 2, 1])
+            // No level1.txt: the second house must stay level 2, not move down to 1.
+            foreach (int n in (int[])[10, 3, 2])
             {
                 File.WriteAllText(Path.Combine(dir, $"level{n}.txt"), LevelFixture.With("level", $"level {n} \"Number {n}\""));
             }
@@ -37,14 +38,22 @@ public sealed class LevelLibraryTests : EngineTest
 
             var library = new LevelLibrary(folder);
 
-            Assert.Equal(4, library.Count);
-            Assert.Equal(["level1.txt", "level2.txt", "level7.txt", "level10.txt"], library.FileNames);
-            Assert.Equal(10, library.Load(4)!.Number);
-            Assert.Equal(1, library.Load(5)!.Number);
+            Assert.Equal(10, library.Count);
+            Assert.Equal(["level2.txt", "level3.txt", "level7.txt", "level10.txt"], library.FileNames);
+            Assert.Equal(2, library.Load(2)!.Number);
+            Assert.Equal(3, library.Load(3)!.Number);
+            Assert.Equal(10, library.Load(10)!.Number);
+            Assert.Equal(2, library.Load(12)!.Number);
             Assert.Empty(ErrorLines);
 
-            Assert.Null(library.Load(3));
-            Assert.Equal(["Level not loaded: level7.txt:9: maindoor 'front-door': hinge must be left or right, got 'up'"], ErrorLines);
+            Assert.Null(library.Load(1));
+            Assert.Null(library.Load(7));
+            Assert.Equal(
+                [
+                    $"level1.txt: no such level file in {folder}; houses are numbered by their file names, so level 1 is missing",
+                    "Level not loaded: level7.txt:9: maindoor 'front-door': hinge must be left or right, got 'up'",
+                ],
+                ErrorLines);
         }
         finally
         {
