@@ -27,7 +27,11 @@ internal static class DesktopProcess
     }
 
     /// <summary>Runs the executable with a private preference file and log folder.</summary>
-    public static (int Code, string Output) Run(string workDir, bool display, TimeSpan timeout, params string[] args)
+    public static (int Code, string Output) Run(string workDir, bool display, TimeSpan timeout, params string[] args) =>
+        Run(workDir, display, [], timeout, args);
+
+    /// <summary>Like <see cref="Run(string, bool, TimeSpan, string[])"/>, with some environment variables set on top.</summary>
+    public static (int Code, string Output) Run(string workDir, bool display, (string Name, string Value)[] environment, TimeSpan timeout, params string[] args)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workDir };
         if (display && !HasDisplay)
@@ -56,6 +60,11 @@ internal static class DesktopProcess
 
         psi.Environment["VORNA_PREFS"] = Path.Combine(workDir, "prefs.json");
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(workDir, "state");
+        foreach ((string name, string value) in environment)
+        {
+            psi.Environment[name] = value;
+        }
+
         return Wait(psi, timeout);
     }
 

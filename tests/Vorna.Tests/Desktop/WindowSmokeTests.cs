@@ -26,10 +26,14 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(deviation > 4, $"the frame is one flat colour (mean {mean:F1}, deviation {deviation:F2})");
     }
 
-    [Fact]
-    public void Without_a_display_it_says_so_and_exits_1()
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("DISPLAY", ":97")] // a display number with no server behind it
+    [InlineData("WAYLAND_DISPLAY", "wayland-0")]
+    public void Without_a_display_it_says_so_and_exits_1(string variable, string value)
     {
-        (int code, string output) = DesktopProcess.Run(dir, display: false, TimeSpan.FromSeconds(60));
+        (string, string)[] environment = variable.Length == 0 ? [] : [(variable, value)];
+        (int code, string output) = DesktopProcess.Run(dir, display: false, environment, TimeSpan.FromSeconds(60));
 
         Assert.Equal(1, code);
         Assert.Contains("Vorna needs a graphical display (set DISPLAY or run under xvfb-run)", output, StringComparison.Ordinal);
