@@ -48,7 +48,12 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// </summary>
     public static RaylibAudioOutput? Open()
     {
+        // Only our own line about the device reaches the player's terminal: ALSA's complaints
+        // and the sound library's warning say the same thing at length.
+        AlsaSilencer.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("No sound device: playing silently");

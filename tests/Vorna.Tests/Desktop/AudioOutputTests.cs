@@ -42,6 +42,10 @@ public sealed partial class AudioOutputTests : IDisposable
 
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.Single(SilentLine().Matches(output));
+
+        // Only our line: neither ALSA's own complaints nor the sound library's warning.
+        Assert.DoesNotContain("ALSA lib", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("AUDIO:", output, StringComparison.Ordinal);
         Assert.DoesNotContain("Sound device ready", output, StringComparison.Ordinal);
         Assert.DoesNotContain("Sound output closed", output, StringComparison.Ordinal);
     }
