@@ -36,6 +36,11 @@ public sealed class DesktopOptions
           --help                  print this and exit
         """;
 
+    // The window library refuses a window side above 16384 on these graphics drivers; the
+    // screen's own size caps it further once the display is open.
+    private const int MinSide = 64;
+    private const int MaxSide = 16384;
+
     public string? Scene { get; private set; }
 
     public int? Seed { get; private set; }
@@ -96,6 +101,17 @@ public sealed class DesktopOptions
 
     /// <summary>The channels the host can report.</summary>
     public static readonly string[] Channels = ["oppo", "vivo", "hw", "hwedu", "xiaomi", "overseas", "none"];
+
+    /// <summary>Shrinks the window size to fit a screen of this size; true when it had to.</summary>
+    public bool CapSize(int screenWidth, int screenHeight)
+    {
+        int w = Math.Clamp(Width, MinSide, Math.Max(MinSide, screenWidth));
+        int h = Math.Clamp(Height, MinSide, Math.Max(MinSide, screenHeight));
+        bool capped = w != Width || h != Height;
+        Width = w;
+        Height = h;
+        return capped;
+    }
 
     /// <summary>Parses the arguments; returns null and sets the error for anything it does not understand.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -240,7 +256,7 @@ public sealed class DesktopOptions
                     }
                     else
                     {
-                        error = "--seed needs a whole number";
+                        error = $"--seed needs a whole number from {int.MinValue} to {int.MaxValue}";
                     }
 
                     break;
@@ -285,7 +301,7 @@ public sealed class DesktopOptions
                     }
                     else
                     {
-                        error = "--size needs WIDTHxHEIGHT, for example 1280x720";
+                        error = $"--size needs WIDTHxHEIGHT, each from {MinSide} to {MaxSide}, for example 1280x720";
                     }
 
                     break;
@@ -331,7 +347,7 @@ public sealed class DesktopOptions
         return x > 0
             && int.TryParse(s.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 64 and <= 16384
-            && height is >= 64 and <= 16384;
+            && width is >= MinSide and <= MaxSide
+            && height is >= MinSide and <= MaxSide;
     }
 }

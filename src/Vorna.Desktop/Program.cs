@@ -1,3 +1,4 @@
+using Vorna.Game;
 using Vorna.Game.checking;
 using Vorna.Platform.Core;
 using Vorna.Platform.Device;
@@ -45,6 +46,12 @@ public static class Program
         {
             if (o.DumpTexturesTo is not null)
             {
+                if (OutputPlace.ProblemWithFolder(o.DumpTexturesTo) is string folderProblem)
+                {
+                    Console.Error.WriteLine($"Vorna cannot write textures to {o.DumpTexturesTo}: {folderProblem}");
+                    return 1;
+                }
+
                 return TextureDump.Run(o.DumpTexturesTo);
             }
 
@@ -53,10 +60,29 @@ public static class Program
                 return LevelChecker.RunAll();
             }
 
-            if (!DisplayCheck.HasDisplay())
+            // What the player named is checked before the window opens, so a mistake costs no
+            // level build and leaves no window behind.
+            if (o.Scene is not null && !GameBoot.HasScene(o.Scene))
+            {
+                Console.Error.WriteLine($"Vorna has no scene named '{o.Scene}'");
+                return 2;
+            }
+
+            if (o.ScreenshotFile is not null && OutputPlace.ProblemWithFile(o.ScreenshotFile) is string shotProblem)
+            {
+                Console.Error.WriteLine($"Vorna cannot write the screenshot to {o.ScreenshotFile}: {shotProblem}");
+                return 2;
+            }
+
+            if (DisplayCheck.OpenScreen() is not (int screenWidth, int screenHeight))
             {
                 Console.Error.WriteLine(DisplayCheck.Missing);
                 return 1;
+            }
+
+            if (o.CapSize(screenWidth, screenHeight))
+            {
+                Log.Info($"The window is capped to the screen: {o.Width}x{o.Height}");
             }
 
             return WindowHost.Run(o);

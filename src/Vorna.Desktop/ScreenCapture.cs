@@ -10,10 +10,19 @@ internal static class ScreenCapture
     public static bool Save(string path)
     {
         string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir))
+        try
         {
-            Directory.CreateDirectory(dir);
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder was fine at the start; something changed it since.
+            Log.Error($"Could not save the screenshot to {full}: {e.Message}");
+            return false;
         }
 
         // Flush raylib's pending 2D batch so the UI is in the picture; then read the back buffer.

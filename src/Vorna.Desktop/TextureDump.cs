@@ -32,6 +32,7 @@ internal static class TextureDump
                 }
                 else
                 {
+                    Console.Error.WriteLine($"Vorna could not write {path}");
                     failed++;
                 }
             }

@@ -11,7 +11,6 @@ using Vorna.Platform.Device;
 using Vorna.Platform.Diagnostics;
 using Vorna.Platform.Input;
 using Vorna.Platform.Rendering;
-using Vorna.Platform.Scenes;
 using Vorna.Platform.Storage;
 using Vorna.Platform.Time;
 
@@ -101,12 +100,6 @@ internal static class WindowHost
         {
             Log.Error($"The game failed to start: {e}");
             return 1;
-        }
-
-        if (o.Scene is not null && SceneManager.BuildIndexOf(o.Scene) < 0)
-        {
-            Console.Error.WriteLine($"Vorna has no scene named '{o.Scene}'");
-            return 2;
         }
 
         Overlays.Register(new UiPainter());

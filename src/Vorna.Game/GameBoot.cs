@@ -28,6 +28,13 @@ public static class GameBoot
         SceneManager.Register(RenderTestScene.Name, RenderTestScene.Build);
     }
 
+    /// <summary>Whether a scene of this name exists; registers the scenes to find out (no window needed).</summary>
+    public static bool HasScene(string name)
+    {
+        RegisterScenes();
+        return SceneManager.BuildIndexOf(name) >= 0;
+    }
+
     /// <summary>Registers the scenes and loads the start scene (by name), falling back to the default.</summary>
     public static void Start(BootOptions options)
     {

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace Vorna.Tests.Desktop;
 
 public sealed class WindowSmokeTests : IDisposable
@@ -26,6 +29,20 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(deviation > 4, $"the frame is one flat colour (mean {mean:F1}, deviation {deviation:F2})");
     }
 
+    [Fact]
+    public void A_window_larger_than_the_screen_is_capped_to_it()
+    {
+        string png = Path.Combine(dir, "capped.png");
+        (int code, string output) = DesktopProcess.Run(dir, display: true, TimeSpan.FromSeconds(90), "--scene", "1", "--size", "16384x16384", "--screenshot", png, "--exit-after", "1");
+
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Match capped = Regex.Match(output, @"The window is capped to the screen: (\d+)x(\d+)");
+        Assert.True(capped.Success, "no line about the cap:\n" + output);
+        PngImage image = PngImage.Read(png);
+        Assert.Equal((capped.Groups[1].Value, capped.Groups[2].Value), (image.Width.ToString(CultureInfo.InvariantCulture), image.Height.ToString(CultureInfo.InvariantCulture)));
+        Assert.True(image.Width < 16384 && image.Height < 16384);
+    }
+
     [Theory]
     [InlineData("", "")]
     [InlineData("DISPLAY", ":97")] // a display number with no server behind it
@@ -48,9 +65,19 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--age 15", 2, "--age is 8, 12, 16 or 18")]
     [InlineData("--reward maybe", 2, "--reward is on or off")]
     [InlineData("--render-scale 40", 2, "--render-scale needs a percentage from 50 to 100")]
+    [InlineData("--seed 99999999999", 2, "--seed needs a whole number from -2147483648 to 2147483647")]
+    [InlineData("--size 99999x720", 2, "each from 64 to 16384")]
+
+    // Names the player gives are checked before any window or display is needed.
+    [InlineData("--scene nonexistent", 2, "Vorna has no scene named 'nonexistent'")]
+    [InlineData("--screenshot {dir}/regular/shot.png", 2, "/regular is a file, not a folder")]
+    [InlineData("--screenshot {dir}", 2, "is a folder")]
+    [InlineData("--dump-textures {dir}/regular/textures", 1, "/regular is a file, not a folder")]
     public void Options_are_explained_and_bad_ones_refused(string args, int expectedCode, string expectedText)
     {
-        (int code, string output) = DesktopProcess.Run(dir, display: false, TimeSpan.FromSeconds(60), args.Split(' '));
+        File.WriteAllText(Path.Combine(dir, "regular"), "a file where a folder is asked for");
+        string[] argv = args.Replace("{dir}", dir, StringComparison.Ordinal).Split(' ');
+        (int code, string output) = DesktopProcess.Run(dir, display: false, TimeSpan.FromSeconds(60), argv);
 
         Assert.Equal(expectedCode, code);
         Assert.Contains(expectedText, output, StringComparison.Ordinal);
