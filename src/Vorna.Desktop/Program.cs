@@ -1,3 +1,4 @@
+using Vorna.Desktop.X11;
 using Vorna.Game;
 using Vorna.Game.checking;
 using Vorna.Platform.Core;
@@ -74,13 +75,14 @@ public static class Program
                 return 2;
             }
 
-            if (DisplayCheck.OpenScreen() is not (int screenWidth, int screenHeight))
+            using X11Connection? x11 = X11Connection.Open();
+            if (x11 is null)
             {
                 Console.Error.WriteLine(DisplayCheck.Missing);
                 return 1;
             }
 
-            if (o.CapSize(screenWidth, screenHeight))
+            if (o.CapSize(x11.ScreenWidth, x11.ScreenHeight))
             {
                 Log.Info($"The window is capped to the screen: {o.Width}x{o.Height}");
             }
