@@ -79,7 +79,12 @@ public sealed class ButtonMgr : Component
         LocalizationManager.GetInstance.setLang(next);
     }
 
-    private static void RewardWatched() => Log.Info("激励回调成功");
+    // The button promises a reward, so the watched video pays the pop-up's coins as well as logging.
+    private static void RewardWatched()
+    {
+        Log.Info("激励回调成功");
+        progress.Preferences.Instance.Coins += RewardCanvas.PopupReward;
+    }
 
     private static bool ChannelIs(Constant? bridge, string channel) => bridge is not null && bridge.getChannel() == channel;
 

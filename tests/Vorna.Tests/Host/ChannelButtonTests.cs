@@ -129,5 +129,6 @@ public sealed class ChannelButtonTests : EngineTest
         b[BTN.EXIT].exit();
         Assert.Equal(["openVideo", "激励回调成功", "moreGame", "clickYS", "exit"], InfoLines);
         Assert.True(Vorna.Platform.Device.DeviceInfo.QuitRequested);
+        Assert.Equal(RewardCanvas.PopupReward, Vorna.Game.progress.Preferences.Instance.Coins);
     }
 }
