@@ -49,6 +49,8 @@ public static class GameBoot
             SceneManager.Register(RenderTestScene.Name, scene => RenderTestScene.Build(scene, house));
         }
 
+        // One line per scene change, so a log (or a test driving the window) can follow the game.
+        SceneManager.SceneLoaded += scene => Log.Info($"Scene \"{scene.Name}\" loaded");
         string name = string.IsNullOrEmpty(options.StartScene) ? DefaultScene : options.StartScene;
         if (SceneManager.BuildIndexOf(name) < 0)
         {

@@ -79,6 +79,7 @@ public static class UiSuite
         Measure.Print("ui frame with input worst", worst, "us");
         Measure.Print("ui frame with input allocated", Measure.BytesPerCall(Frame, calls: 3000), "B/frame");
         Measure.Print("ui move vector length", controls.MoveVector.Length(), "");
+        MenuScene();
         ShopFrames();
     }
 
@@ -109,5 +110,46 @@ public static class UiSuite
         (double storeMedian, _) = Measure.Micros(Frame, samples: 1000, warmup: 200);
         Measure.Print("ui coin store with video pop-up frame median", storeMedian, "us");
         Measure.Print("ui coin store with video pop-up frame allocated", Measure.BytesPerCall(Frame, calls: 1000), "B/frame");
+    }
+
+    /// <summary>The game's menu scene headless: the house behind, every panel built, buttons breathing, the mouse over Play.</summary>
+    private static void MenuScene()
+    {
+        string prefs = Path.Combine(Path.GetTempPath(), "vorna-bench-menu-" + Environment.ProcessId + ".json");
+        Vorna.Game.GameStatics.ResetForLaunch();
+        Vorna.Platform.Storage.PreferenceStore.UseFile(prefs);
+        Vorna.Platform.Storage.PreferenceStore.DeleteAll();
+        try
+        {
+            MenuFrames();
+        }
+        finally
+        {
+            Vorna.Game.GameStatics.ResetForLaunch();
+            Vorna.Platform.Storage.PreferenceStore.UseFile(null);
+            File.Delete(prefs);
+        }
+    }
+
+    private static void MenuFrames()
+    {
+        UiSystem.SetScreenSize(1280, 720);
+        Vorna.Game.GameBoot.RegisterScenes();
+        var build = System.Diagnostics.Stopwatch.StartNew();
+        Vorna.Platform.Scenes.SceneManager.LoadSceneNow("MainMenu");
+        Measure.Print("ui menu scene build", build.Elapsed.TotalMilliseconds, "ms");
+        Mouse.SimulateMove(new Vector2(279f, 274f));
+        var settle = System.Diagnostics.Stopwatch.StartNew();
+        while (settle.ElapsedMilliseconds < 1000)
+        {
+            Engine.Step(1f / 60f);
+        }
+
+        Measure.Print("ui menu graphics in the draw list", UiSystem.BuildDrawList().Count, "graphics");
+        (double median, double worst) = Measure.Micros(() => Engine.Step(1f / 60f), samples: 3000, warmup: 300);
+        Measure.Print("ui menu frame median", median, "us");
+        Measure.Print("ui menu frame worst", worst, "us");
+        Measure.Print("ui menu frame allocated", Measure.BytesPerCall(() => Engine.Step(1f / 60f), calls: 3000), "B/frame");
+        Measure.Print("ui menu draw list build allocated", Measure.BytesPerCall(() => UiSystem.BuildDrawList()), "B/call");
     }
 }
