@@ -2,18 +2,22 @@ using Vorna.Platform.Core;
 using Vorna.Platform.Diagnostics;
 using Vorna.Platform.Input;
 using Vorna.Platform.Storage;
+using Vorna.Platform.Time;
 
 namespace Vorna.Game.host;
 
 /// <summary>
 /// Receives the host's "video watched" callback on the object named "RewardNode", and carries the
 /// Delete key that wipes every saved value: it first asks "erase all progress?", so a stray key
-/// press loses nothing.
+/// press loses nothing; the game holds still while it asks.
 /// </summary>
 public sealed class RewardNode : Component
 {
     /// <summary>The question asked before the wipe (a child canvas of this object, built with it).</summary>
     public GameObject? confirmWipe;
+
+    // The clock as it was when the question opened: the game holds still while it is asked.
+    private float scaleBefore = 1f;
 
     protected override void OnStart() => GameObject.KeepAcrossScenes();
 
@@ -30,7 +34,12 @@ public sealed class RewardNode : Component
             return;
         }
 
-        confirmWipe.SetActive(true);
+        if (!confirmWipe.ActiveSelf)
+        {
+            scaleBefore = GameTime.Scale;
+            GameTime.Scale = 0f;
+            confirmWipe.SetActive(true);
+        }
     }
 
     /// <summary>Called by the host after a watched video: fires the bridge's reward event.</summary>
@@ -40,13 +49,26 @@ public sealed class RewardNode : Component
         Constant.instance?.rewardEvent?.Invoke();
     }
 
-    /// <summary>The "yes" of the question: clears the whole preference store.</summary>
+    /// <summary>
+    /// The "yes" of the question: clears the whole preference store. The progress record then
+    /// reads the empty store again; kept as it was, its next save would put every value back.
+    /// </summary>
     public void WipeConfirmed()
     {
-        confirmWipe?.SetActive(false);
+        CloseQuestion();
         PreferenceStore.DeleteAll();
+        progress.Preferences.Instance.Load();
         Log.Info("Every saved value was erased");
     }
 
-    public void WipeCancelled() => confirmWipe?.SetActive(false);
+    public void WipeCancelled() => CloseQuestion();
+
+    private void CloseQuestion()
+    {
+        if (confirmWipe is { ActiveSelf: true })
+        {
+            confirmWipe.SetActive(false);
+            GameTime.Scale = scaleBefore;
+        }
+    }
 }

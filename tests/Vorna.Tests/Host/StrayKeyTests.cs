@@ -5,6 +5,7 @@ using Vorna.Platform.Core;
 using Vorna.Platform.Input;
 using Vorna.Platform.Runner;
 using Vorna.Platform.Storage;
+using Vorna.Platform.Time;
 
 namespace Vorna.Tests.Host;
 
@@ -26,18 +27,24 @@ public sealed class StrayKeyTests : EngineTest
         RewardNode? node = null;
         runner.Build("wipe", _ => node = HostScreens.EnsureRewardNode());
         runner.Step(1);
-        PreferenceStore.SetInt("coins", 900);
+        Vorna.Game.progress.Preferences.Instance.Coins = 900;
         PreferenceStore.SetString("lang", "en");
 
+        GameTime.Scale = 0.5f;
         Press(Key.Delete);
-        Assert.True(node!.confirmWipe!.ActiveInHierarchy);
+        Press(Key.Delete);
+        Assert.Equal((true, 0f), (node!.confirmWipe!.ActiveInHierarchy, GameTime.Scale));
         node.WipeCancelled();
-        Assert.Equal((false, 900), (node.confirmWipe.ActiveSelf, PreferenceStore.GetInt("coins")));
+        Assert.Equal((false, 900, 0.5f), (node.confirmWipe.ActiveSelf, PreferenceStore.GetInt("coins"), GameTime.Scale));
 
         Press(Key.Delete);
         node.WipeConfirmed();
         Assert.False(PreferenceStore.HasKey("coins") || PreferenceStore.HasKey("lang"));
         Assert.False(node.confirmWipe.ActiveSelf);
+
+        // The record forgot too: its next save does not bring the coins back.
+        Vorna.Game.progress.Preferences.Instance.Level = 1;
+        Assert.Equal(0, PreferenceStore.GetInt("coins"));
     }
 
     [Theory]
