@@ -64,4 +64,27 @@ public sealed class ShopMenuTests : EngineTest
         Assert.Equal(100, Preferences.Instance.Coins);
         Assert.Equal(1f, Vorna.Platform.Time.GameTime.Scale);
     }
+
+    [Fact]
+    public void The_language_button_turns_every_shown_text_of_the_menu_to_the_other_language()
+    {
+        LoadMenu("hw");
+        Assert.Equal("zh", LocalizationManager.GetInstance.language);
+        Click("BtnLANG");
+        runner.Step(1);
+        AssertEveryLabelIn(LocalizationManager.GetInstance.dic2);
+        Click("BtnLANG");
+        runner.Step(1);
+        AssertEveryLabelIn(LocalizationManager.GetInstance.dic1);
+    }
+
+    private static void AssertEveryLabelIn(Dictionary<string, string> table)
+    {
+        List<LocalizationText> shown = Objects.FindAllOfType<LocalizationText>();
+        Assert.True(shown.Count > 10, "the menu shows hardly any texts");
+        foreach (LocalizationText t in shown)
+        {
+            Assert.Equal(table[t.key].Replace("@@", "\n", StringComparison.Ordinal), t.GetComponent<TextLabel>()!.Text);
+        }
+    }
 }
