@@ -3,7 +3,7 @@
 # (Xvfb, Mesa's software OpenGL); NuGet packages are restored by dotnet itself.
 set -euo pipefail
 cd "$(dirname "$0")"
-./tools/setup-machine.sh
+./tools/setup-machine.sh --tests
 results="${VORNA_TEST_RESULTS:-$PWD/artifacts/test-results}"
 rm -rf "$results"
 mkdir -p "$results"

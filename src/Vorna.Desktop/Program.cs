@@ -87,7 +87,7 @@ public static class Program
                 Log.Info($"The window is capped to the screen: {o.Width}x{o.Height}");
             }
 
-            return WindowHost.Run(o);
+            return WindowHost.Run(o, x11);
         }
         finally
         {

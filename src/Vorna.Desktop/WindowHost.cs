@@ -4,6 +4,7 @@ using Vorna.Desktop.Audio;
 using Vorna.Desktop.Input;
 using Vorna.Desktop.Rendering;
 using Vorna.Desktop.Ui;
+using Vorna.Desktop.X11;
 using Vorna.Game;
 using Vorna.Game.host;
 using Vorna.Platform.Core;
@@ -22,7 +23,8 @@ internal static class WindowHost
     /// <summary>Longest frame the simulation is told about, so a stall does not fling things about.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
-    public static int Run(DesktopOptions o)
+    /// <param name="x11">Our own connection to the display, open for the whole run.</param>
+    public static int Run(DesktopOptions o, X11Connection x11)
     {
         bool bench = o.BenchFrames > 0;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -52,11 +54,17 @@ internal static class WindowHost
         {
             using var renderer = new SceneRenderer { RenderScale = o.RenderScale / 100f, Shadows = !o.NoShadows };
             using RaylibAudioOutput? audio = RaylibAudioOutput.Open();
+            using RawButtons? rawButtons = RawButtons.Start(x11);
+            if (rawButtons is null)
+            {
+                Log.Info("The display has no input extension: a click shorter than a frame may be missed");
+            }
+
             long bootStarted = Stopwatch.GetTimestamp();
             // The house textures are painted on other cores while the game builds its first scene.
             Game.housekit.HouseTextures.Register();
             renderer.PaintingAhead = Task.Run(() => ProceduralTextures.Prepare(ProceduralTextures.Names));
-            int code = Boot(o);
+            int code = Boot(o, rawButtons);
             if (code == 0)
             {
                 code = Loop(o, renderer, audio, bench ? new BenchRun(o.BenchFrames, bootStarted) : null);
@@ -76,9 +84,9 @@ internal static class WindowHost
     /// The one boot sequence: the window's input device, then the game, then the painters drawn
     /// over the world. Returns the exit code to quit with, or 0 to run the frame loop.
     /// </summary>
-    private static int Boot(DesktopOptions o)
+    private static int Boot(DesktopOptions o, RawButtons? rawButtons)
     {
-        FrameInput.Device = new RaylibInputDevice();
+        FrameInput.Device = new RaylibInputDevice(rawButtons);
         FrameInput.Install();
         try
         {

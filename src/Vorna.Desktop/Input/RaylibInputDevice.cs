@@ -2,6 +2,7 @@ using System.Numerics;
 using PlatformMouse = Vorna.Platform.Input.Mouse;
 using PlatformMouseButton = Vorna.Platform.Input.MouseButton;
 using Raylib_cs;
+using Vorna.Desktop.X11;
 using Vorna.Platform.Input;
 using Vorna.Platform.UI;
 
@@ -25,6 +26,18 @@ internal sealed class RaylibInputDevice : IInputDevice
     private bool cursorCaptured;
     private bool skipMotion;
     private bool wasFocused = true;
+
+    // Button events from the X server's input extension when it has one; else the window
+    // library's per-frame button state, which misses a click that starts and ends between frames.
+    private readonly RawButtons? rawButtons;
+    private readonly List<(PlatformMouseButton Button, bool Down)> pendingEdges = new(64);
+    private readonly bool[] buttonDown = new bool[3];
+    private readonly bool[] pressedThisFrame = new bool[3];
+
+    public RaylibInputDevice(RawButtons? rawButtons) => this.rawButtons = rawButtons;
+
+    /// <summary>Whether clicks come from the raw button events (no click is lost between frames).</summary>
+    public bool ReadsRawButtons => rawButtons is not null;
 
     public void Poll()
     {
@@ -93,10 +106,74 @@ internal sealed class RaylibInputDevice : IInputDevice
         }
 
         skipMotion = false;
+        if (rawButtons is not null)
+        {
+            RawButtonEdges(rawButtons);
+            return;
+        }
+
         Button(PlatformMouseButton.Left, Raylib_cs.MouseButton.Left);
         Button(PlatformMouseButton.Right, Raylib_cs.MouseButton.Right);
         Button(PlatformMouseButton.Middle, Raylib_cs.MouseButton.Middle);
     }
+
+    /// <summary>
+    /// Feeds the raw button events to the frame. The server reports every window's clicks, so a
+    /// press counts only while our window has the focus and the pointer is over it (or captured
+    /// by it); a release counts whenever the button is down for us, so none stays stuck. A button
+    /// goes down at most once per frame: a second click in the same frame waits for the next, so
+    /// every click reaches the game once.
+    /// </summary>
+    private void RawButtonEdges(RawButtons raw)
+    {
+        raw.Read();
+        bool ours = wasFocused && (cursorCaptured || PointerInWindow());
+        ReadOnlySpan<(int Button, bool Down)> edges = raw.Edges;
+        for (int i = 0; i < edges.Length; i++)
+        {
+            if (ButtonOf(edges[i].Button) is PlatformMouseButton b && (ours || !edges[i].Down))
+            {
+                pendingEdges.Add((b, edges[i].Down));
+            }
+        }
+
+        Array.Clear(pressedThisFrame);
+        int applied = 0;
+        for (; applied < pendingEdges.Count; applied++)
+        {
+            (PlatformMouseButton b, bool down) = pendingEdges[applied];
+            int index = (int)b;
+            if (down && pressedThisFrame[index])
+            {
+                break;
+            }
+
+            if (buttonDown[index] == down)
+            {
+                continue;
+            }
+
+            buttonDown[index] = down;
+            pressedThisFrame[index] |= down;
+            PlatformMouse.SimulateButton(b, down);
+        }
+
+        pendingEdges.RemoveRange(0, applied);
+    }
+
+    private static bool PointerInWindow()
+    {
+        Vector2 p = Raylib.GetMousePosition();
+        return p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight();
+    }
+
+    private static PlatformMouseButton? ButtonOf(int x11Button) => x11Button switch
+    {
+        1 => PlatformMouseButton.Left,
+        2 => PlatformMouseButton.Middle,
+        3 => PlatformMouseButton.Right,
+        _ => null,
+    };
 
     private static void Button(PlatformMouseButton ours, Raylib_cs.MouseButton theirs)
     {
