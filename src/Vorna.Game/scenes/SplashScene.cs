@@ -26,10 +26,9 @@ public static class SplashScene
         bgImg.Sprite = Sprite.Solid;
         bgImg.Color = new Color(0.012f, 0.01f, 0.012f, 1f);
 
-        TextLabel title = UiKit.Label(canvas, "Title", "menu_title", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(1000f, 180f), 150f);
-        title.Color = new Color(0.78f, 0.1f, 0.08f, 1f);
-        UiKit.Label(canvas, "Tagline", "menu_tagline", new Vector2(0.5f, 0.52f), Vector2.Zero, new Vector2(1000f, 50f), 30f).Color = MenuLook.Muted;
-        UiKit.Label(canvas, "Warning", "splash_warning", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1000f, 40f), 22f).Color = new Color(0.5f, 0.47f, 0.44f, 1f);
+        MenuLook.Title(canvas, new Vector2(0.5f, 0.33f), Vector2.Zero, 860f, new Vector2(0.5f, 0.5f));
+        UiKit.Label(canvas, "Tagline", "menu_tagline", new Vector2(0.5f, 0.585f), Vector2.Zero, new Vector2(1000f, 50f), 30f).Color = MenuLook.Muted;
+        UiKit.Label(canvas, "Warning", "splash_warning", new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(1000f, 40f), 22f).Color = new Color(0.5f, 0.47f, 0.44f, 1f);
 
         GameObject track = UiKit.Element(canvas, "Track");
         track.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(760f, 18f), new Vector2(0.5f, 1f));

@@ -102,10 +102,8 @@ public static class MainPanels
     {
         GameObject logo = UiKit.Element(parent, "Title");
         logo.GetComponent<RectTransform>()!.Place(Vector2.Zero, position, new Vector2(440f, 150f), Vector2.Zero);
-        TextLabel name = UiKit.Label(logo, "Name", "menu_title", Vector2.Zero, Vector2.Zero, new Vector2(440f, 110f), 96f, TextAlignment.MiddleLeft);
-        name.GameObject.GetComponent<RectTransform>()!.Pivot = Vector2.Zero;
-        name.Color = new Color(0.80f, 0.12f, 0.09f, 1f);
-        TextLabel tag = UiKit.Label(logo, "Tagline", "menu_tagline", Vector2.Zero, new Vector2(4f, 110f), new Vector2(440f, 40f), 24f, TextAlignment.MiddleLeft);
+        MenuLook.Title(logo, Vector2.Zero, new Vector2(-10f, -20f), 460f, Vector2.Zero);
+        TextLabel tag = UiKit.Label(logo, "Tagline", "menu_tagline", Vector2.Zero, new Vector2(0f, 128f), new Vector2(440f, 40f), 24f, TextAlignment.MiddleCenter);
         tag.GameObject.GetComponent<RectTransform>()!.Pivot = Vector2.Zero;
         tag.Color = MenuLook.Muted;
     }

@@ -96,6 +96,19 @@ public static class MenuLook
         return t;
     }
 
+    /// <summary>The game's title as a picture in the current language (760 x 240 pictures, so keep that shape).</summary>
+    public static Image Title(GameObject parent, Vector2 anchor, Vector2 position, float width, Vector2? pivot = null)
+    {
+        GameObject go = UiKit.Element(parent, "TitleImage");
+        go.GetComponent<RectTransform>()!.Place(anchor, position, new Vector2(width, width * 240f / 760f), pivot);
+        Image image = go.AddComponent<Image>();
+        image.RaycastTarget = false;
+        LocalizationImage li = go.AddComponent<LocalizationImage>();
+        li.zh = Sprite.Load("My/Textrues/title_zh");
+        li.en = Sprite.Load("My/Textrues/title_en");
+        return image;
+    }
+
     /// <summary>A small notice card at the bottom of the screen (hidden).</summary>
     public static GameObject Toast(GameObject canvas, string name, string langKey)
     {
