@@ -14,10 +14,10 @@ namespace Vorna.Game.housekit;
 public sealed class BodyTopple : Component
 {
     /// <summary>Turn given at the start, radians per second about the body's own right axis (+ falls forward).</summary>
-    public float tip = 1.6f;
+    public float tip = 2.4f;
 
     /// <summary>Sideways turn, about its own forward axis, so bodies do not all land alike.</summary>
-    public float twist = 0.35f;
+    public float twist = 0.5f;
 
     public Material? bloodMaterial;
 

@@ -110,7 +110,7 @@ public sealed class LevelMaterials
         Hair = new Material("hair") { BaseColor = new Color(0.42f, 0.41f, 0.40f), Texture = HouseTextures.FabricName };
         // White so the colours painted into her vertices show; the plaster grain reads as grime.
         Figure = new Material("vorna") { BaseColor = Color.White, Texture = HouseTextures.PlasterName, Tiling = new Vector2(3f, 3f) };
-        Blood = new Material("blood") { BaseColor = new Color(0.22f, 0.01f, 0.01f) };
+        Blood = new Material("blood") { BaseColor = new Color(0.34f, 0.02f, 0.02f) };
         Eyes = new Material("eyes") { BaseColor = new Color(0.9f, 0.1f, 0.05f), Emissive = new Color(0.8f, 0.05f, 0.02f) };
         MeterOff = new Material("meter-off") { BaseColor = new Color(0.15f, 0.05f, 0.05f) };
         MeterOn = new Material("meter-on") { BaseColor = new Color(0.1f, 1f, 0.2f), Emissive = new Color(0.1f, 0.9f, 0.2f) };
