@@ -25,7 +25,7 @@ public static class VornaFigure
     private static readonly Color Nail = new(0.30f, 0.27f, 0.17f);
     private static readonly Color Stocking = new(0.09f, 0.08f, 0.075f);
     private static readonly Color Shoe = new(0.045f, 0.035f, 0.03f);
-    private static readonly Color[] HairShades = [new(0.60f, 0.60f, 0.58f), new(0.48f, 0.48f, 0.47f), new(0.70f, 0.70f, 0.68f), new(0.54f, 0.53f, 0.50f)];
+    private static readonly Color[] HairShades = [new(0.56f, 0.56f, 0.54f), new(0.44f, 0.44f, 0.43f), new(0.66f, 0.66f, 0.64f), new(0.50f, 0.49f, 0.47f)];
 
     /// <summary>Builds her under a parent (her enemy object) and returns the visual root, <see cref="VornaSkeleton.Body"/>.</summary>
     public static GameObject Build(Transform parent, LevelMaterials mats)
@@ -117,12 +117,12 @@ public static class VornaFigure
             .Blob(new Vector3(0.096f, 0.14f, 0.01f), new Vector3(0.022f, 0.055f, 0.035f), SkinShadow)
             .Blob(new Vector3(0f, 0.205f, -0.018f), new Vector3(0.215f, 0.19f, 0.235f), HairShades[0])
             .Blob(new Vector3(0f, 0.13f, -0.065f), new Vector3(0.225f, 0.25f, 0.16f), HairShades[1])
-            .Blob(new Vector3(-0.045f, 0.25f, -0.03f), new Vector3(0.13f, 0.07f, 0.17f), HairShades[2], new Vector3(0f, 20f, -20f))
-            .Blob(new Vector3(0.05f, 0.245f, -0.01f), new Vector3(0.12f, 0.07f, 0.16f), HairShades[3], new Vector3(10f, -25f, 22f))
-            .Blob(new Vector3(0.02f, 0.24f, -0.09f), new Vector3(0.16f, 0.1f, 0.1f), HairShades[1], new Vector3(-20f, 0f, 0f));
+            // A loose bun pinned at the back of her head.
+            .Blob(new Vector3(0.01f, 0.21f, -0.13f), new Vector3(0.11f, 0.1f, 0.09f), HairShades[2])
+            .Blob(new Vector3(-0.02f, 0.18f, -0.145f), new Vector3(0.07f, 0.06f, 0.06f), HairShades[1]);
 
         // Strands fall from a ring round the crown: long down her back, to the jaw beside her face.
-        const int strands = 34;
+        const int strands = 26;
         for (int k = 0; k < strands; k++)
         {
             float phi = (-150f + (300f * k / (strands - 1))) * Angles.DegToRad;
@@ -134,7 +134,7 @@ public static class VornaFigure
             float spread = 0.125f + (0.03f * Wobble(k + 7));
             var tip = new Vector3(side * spread, end, (-back * 0.115f) - (0.03f * (1f - front)));
             var kink = Vector3.Lerp(root, tip, 0.45f) + new Vector3(0.015f * Wobble(k + 5), 0f, -0.02f);
-            float thick = 0.011f + (0.006f * MathF.Abs(Wobble(k + 3)));
+            float thick = 0.007f + (0.005f * MathF.Abs(Wobble(k + 3)));
             Color shade = HairShades[k * 7 % HairShades.Length];
             m.Bone(root, kink, thick, shade).Bone(kink, tip, thick * 0.8f, shade);
         }
