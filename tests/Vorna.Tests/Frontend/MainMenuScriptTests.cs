@@ -108,4 +108,21 @@ public sealed class MainMenuScriptTests : MenuTest
         Assert.Contains("Exit", InfoLines);
         Assert.True(DeviceInfo.QuitRequested);
     }
+
+    [Fact]
+    public void The_sound_toggle_on_the_main_panel_silences_and_restores_the_game()
+    {
+        OpenMenu();
+        Vorna.Platform.Core.GameObject music = Child(Menu.MainMenu!, "Music");
+        Click(music, "MusicOn");
+        Runner.Step();
+        Assert.Equal(0f, AudioSystem.Volume);
+        Assert.Equal(0, PreferenceStore.GetInt("music"));
+        Assert.True(Child(music, "MusicOff").ActiveSelf);
+
+        Click(music, "MusicOff");
+        Runner.Step();
+        Assert.Equal(1f, AudioSystem.Volume);
+        Assert.True(Child(music, "MusicOn").ActiveSelf);
+    }
 }
