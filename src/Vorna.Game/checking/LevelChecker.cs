@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Vorna.Game.enemy;
 using Vorna.Game.housefile;
 using Vorna.Game.housekit;
 using Vorna.Game.level;
@@ -42,17 +43,131 @@ public static class LevelChecker
             (bool ok, string line) = Check(n, seed: n);
             Console.WriteLine(line);
             failures += ok ? 0 : 1;
+            (bool caughtOk, string caughtLine) = CheckCaught(n, seed: n);
+            Console.WriteLine(caughtLine);
+            failures += caughtOk ? 0 : 1;
         }
 
         Log.MinimumLevel = before;
         return failures == 0 ? 0 : 1;
     }
 
+    /// <summary>Days a run starts with in the checker: the normal difficulty.</summary>
+    public const int RunDays = 3;
+
     /// <summary>
-    /// Checks one level from a fresh launch with its own preference file. <paramref name="observe"/>,
-    /// if given, sees the level and the walking player after every frame of the walk.
+    /// Checks one level from a fresh launch with its own preference file: a scripted player escapes
+    /// with Vorna about. <paramref name="observe"/>, if given, sees the level and the walking player
+    /// after every frame of the walk.
     /// </summary>
-    public static (bool Ok, string Line) Check(int number, int seed, Action<BuiltLevel, GameObject>? observe = null)
+    public static (bool Ok, string Line) Check(int number, int seed, Action<BuiltLevel, GameObject>? observe = null) => WithFreshLaunch(number, seed, () => Escape(number, observe));
+
+    /// <summary>A second run of the level in which the scripted player walks up to Vorna: the capture costs exactly one day.</summary>
+    public static (bool Ok, string Line) CheckCaught(int number, int seed) => WithFreshLaunch(number, seed, () => Caught(number));
+
+    private static (bool Ok, string Line) Escape(int number, Action<BuiltLevel, GameObject>? observe)
+    {
+        BuiltLevel level = GamePlayScene.Current!;
+        string? unreachable = CheckMesh(level);
+        if (unreachable is not null)
+        {
+            return (false, $"level {number}: {unreachable}");
+        }
+
+        (GameObject player, ScriptedPlayer walker) = StartWalker(level);
+        double start = GameTime.ScaledTime;
+        long frames = 0;
+        while (!GameManager.isLevelComplete && frames++ < MaxFrames && walker.Failure is null && !Caught())
+        {
+            Engine.Step(Frame);
+            observe?.Invoke(level, player);
+        }
+
+        double took = GameTime.ScaledTime - start;
+        if (GameManager.isLevelComplete)
+        {
+            return (true, string.Create(CultureInfo.InvariantCulture, $"level {number}: escaped in {took:0.0} s (seen {Times(walker.TimesSeen)}, hid {Times(walker.TimesHid)}{Extras(walker)})"));
+        }
+
+        if (Caught())
+        {
+            return (false, string.Create(CultureInfo.InvariantCulture, $"level {number}: failed: caught while escaping after {took:0.0} s ({walker.Activity}, seen {Times(walker.TimesSeen)}, hid {Times(walker.TimesHid)}, player at {Fmt(player.Transform.Position)})"));
+        }
+
+        string why = walker.Failure ?? $"still {walker.Activity} after {TimeLimit:0} s ({walker.State})";
+        return (false, $"level {number}: failed: {why} (player at {Fmt(player.Transform.Position)})");
+    }
+
+    private static (bool Ok, string Line) Caught(int number)
+    {
+        BuiltLevel level = GamePlayScene.Current!;
+        (_, ScriptedPlayer walker) = StartWalker(level);
+        walker.Surrender = true;
+        bool zoneEnemy = level.Enemy.GetComponent<VornaDetection2>() is not null;
+        double start = GameTime.ScaledTime;
+        long frames = 0;
+        while (Preferences.Instance.Days == RunDays && !GameManager.isGameOver && frames++ < MaxFrames)
+        {
+            Engine.Step(Frame);
+        }
+
+        double took = GameTime.ScaledTime - start;
+        if (Preferences.Instance.Days == RunDays && !GameManager.isGameOver)
+        {
+            return (false, string.Create(CultureInfo.InvariantCulture, $"level {number}: failed: not caught in {took:0} s of walking up to her"));
+        }
+
+        // Past the capture scene and the reload: the next day's level must not take another day.
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            Engine.Step(Frame);
+        }
+
+        int days = Preferences.Instance.Days;
+        string line = string.Create(CultureInfo.InvariantCulture, $"level {number}: caught after {took:0.0} s, days left {days}");
+        if (zoneEnemy)
+        {
+            bool over = GameManager.isGameOver && days == RunDays;
+            return (over, line + (over ? " (her zone ends the run at once)" : " (failed: her zone should end the run with no day taken)"));
+        }
+
+        bool reloaded = GamePlayScene.Current is not null && !ReferenceEquals(GamePlayScene.Current, level);
+        bool ok = days == RunDays - 1 && Preferences.Instance.CurrentDays == 1 && reloaded && !VornaDetection.playerDead;
+        return (ok, ok ? line : line + $" (failed: expected exactly one day lost and the level reloaded on day 2; reloaded {reloaded}, day {Preferences.Instance.CurrentDays})");
+    }
+
+    private const float Frame = 1f / 60f;
+
+    private const long MaxFrames = (long)(TimeLimit * 60f);
+
+    private static bool Caught() => VornaDetection.playerDead || GameManager.isGameOver || AnyDeathScheduled();
+
+    private static bool AnyDeathScheduled()
+    {
+        BuiltLevel? level = GamePlayScene.Current;
+        return level is not null && (level.Enemy.GetComponent<VornaDetection>()?.DeathScheduled == true || level.Enemy.GetComponent<VornaDetection2>()?.DeathScheduled == true);
+    }
+
+    // The scripted player takes over once the day banner and the intro have handed the level over.
+    private static (GameObject Player, ScriptedPlayer Walker) StartWalker(BuiltLevel level)
+    {
+        GameObject player = GamePlayScene.Players[Math.Clamp(Preferences.Instance.Itemselected, 0, GamePlayScene.Players.Length - 1)];
+        ScriptedPlayer walker = player.AddComponent<ScriptedPlayer>();
+        walker.Setup(level);
+        for (int i = 0; i < 60 * 20 && GamePlayScene.Intro is { Started: false }; i++)
+        {
+            Engine.Step(Frame);
+        }
+
+        return (player, walker);
+    }
+
+    private static string Times(int n) => n == 1 ? "1 time" : n.ToString(CultureInfo.InvariantCulture) + " times";
+
+    private static string Extras(ScriptedPlayer w) =>
+        (w.DartsThrown > 0 ? $", darted her {Times(w.DartsThrown)}" : string.Empty) + (w.Lures > 0 ? $", lured her {Times(w.Lures)}" : string.Empty);
+
+    private static (bool Ok, string Line) WithFreshLaunch(int number, int seed, Func<(bool Ok, string Line)> run)
     {
         string prefs = Path.Combine(Path.GetTempPath(), $"vorna-check-{Environment.ProcessId}-{number}.json");
         try
@@ -61,39 +176,19 @@ public static class LevelChecker
             PreferenceStore.UseFile(prefs);
             PreferenceStore.DeleteAll();
             GameRandom.Seed(seed);
+            // A run on normal difficulty, and "GamePlay" (which a capture reloads) builds this level.
+            Preferences.Instance.Days = RunDays;
+            Preferences.Instance.CurrentDays = 0;
+            Preferences.Instance.Level = number;
             GameBoot.RegisterScenes();
             SceneManager.LoadSceneNow(number.ToString(CultureInfo.InvariantCulture));
-            BuiltLevel? level = GamePlayScene.Current;
-            if (level is null)
+            if (GamePlayScene.Current is null)
             {
                 return (false, $"level {number}: did not load (see the error above)");
             }
 
-            Engine.Step(1f / 60f);
-            string? unreachable = CheckMesh(level);
-            if (unreachable is not null)
-            {
-                return (false, $"level {number}: {unreachable}");
-            }
-
-            GameObject player = GamePlayScene.Players[Math.Clamp(Preferences.Instance.Itemselected, 0, GamePlayScene.Players.Length - 1)];
-            ScriptedPlayer walker = player.AddComponent<ScriptedPlayer>();
-            walker.Setup(level);
-            double start = GameTime.ScaledTime;
-            while (!GameManager.isLevelComplete && GameTime.ScaledTime - start < TimeLimit && walker.Failure is null)
-            {
-                Engine.Step(1f / 60f);
-                observe?.Invoke(level, player);
-            }
-
-            double took = GameTime.ScaledTime - start;
-            if (GameManager.isLevelComplete)
-            {
-                return (true, string.Create(CultureInfo.InvariantCulture, $"level {number}: escaped in {took:0.0} s of game time"));
-            }
-
-            string why = walker.Failure ?? $"still {walker.Activity} after {TimeLimit:0} s ({walker.State})";
-            return (false, $"level {number}: failed: {why} (player at {Fmt(player.Transform.Position)})");
+            Engine.Step(Frame);
+            return run();
         }
         finally
         {

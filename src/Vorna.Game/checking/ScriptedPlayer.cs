@@ -15,7 +15,7 @@ namespace Vorna.Game.checking;
 /// mouse does), holds W to walk along navigation-mesh paths, opens doors in its way with a short
 /// press of E, and holds E while aiming at keys, locks and the main door. Used by the level checker.
 /// </summary>
-public sealed class ScriptedPlayer : Component
+public sealed partial class ScriptedPlayer : Component
 {
     private readonly NavPath path = new(64);
     private readonly HashSet<Door> opened = [];
@@ -41,12 +41,14 @@ public sealed class ScriptedPlayer : Component
     private float waitTimer;
     private Goal goal;
     private int goalPair = -1;
+    private int gunTries;
 
     private const float EyeHeight = Vantage.EyeHeight;
 
     private enum Goal
     {
         None,
+        Gun,
         Key,
         Lock,
         MainDoor,
@@ -57,6 +59,7 @@ public sealed class ScriptedPlayer : Component
     /// <summary>What the walker is doing, for the checker's failure message.</summary>
     public string Activity => goal switch
     {
+        Goal.Gun => "fetching the tranquilizer gun",
         Goal.Key => $"fetching key {goalPair}",
         Goal.Lock => $"opening lock {goalPair}",
         Goal.MainDoor => "opening the main door",
@@ -77,6 +80,7 @@ public sealed class ScriptedPlayer : Component
         sampler = new RoomSampler(planner, level.Definition.Rooms);
         locks = level.Locks;
         motor = GetComponent<FirstPersonMotor>()!;
+        SetupEvasion();
     }
 
     protected override void OnUpdate()
@@ -92,6 +96,11 @@ public sealed class ScriptedPlayer : Component
         if (waitTimer > 0f)
         {
             waitTimer -= dt;
+            return;
+        }
+
+        if (Evade(dt))
+        {
             return;
         }
 
@@ -118,7 +127,7 @@ public sealed class ScriptedPlayer : Component
         Vector3 pos = Transform.Position;
         float left = FlatDistance(pos, standAt);
         float arrive = goal == Goal.MainDoor ? 0.12f : 0.3f;
-        if (left <= arrive || (goal == Goal.Exit && left <= 0.6f) || (goal is Goal.Key or Goal.Lock && stuckCount >= 2 && left <= 0.8f))
+        if (left <= arrive || (goal == Goal.Exit && left <= 0.6f) || (goal is Goal.Gun or Goal.Key or Goal.Lock && stuckCount >= 2 && left <= 0.8f))
         {
             Use(eye, dt);
             return;
@@ -135,6 +144,11 @@ public sealed class ScriptedPlayer : Component
     private bool ChooseGoal()
     {
         Vector3 pos = Transform.Position;
+        if (gunPickup is { } gun && gun.ActiveInHierarchy && !HasGun && gunTries < 2 && FindVantage(pos, gun, gun.Transform.Position, 2.4f, out Vector3 gunSpot) && FlatDistance(gunSpot, gun.Transform.Position) < 2.4f)
+        {
+            return Set(Goal.Gun, -1, gunSpot, gun.Transform.Position);
+        }
+
         foreach (keyController k in locks.DoorCon)
         {
             int i = Array.IndexOf(locks.DoorCon, k);
@@ -203,6 +217,7 @@ public sealed class ScriptedPlayer : Component
 
     private bool GoalReached() => goal switch
     {
+        Goal.Gun => gunPickup is null || !gunPickup.ActiveInHierarchy,
         Goal.Key => locks.DoorCon[goalPair].keyPick,
         Goal.Lock => locks.DoorCon[goalPair].lockUnlock,
         Goal.MainDoor => opened.Contains(world.MainDoor),
@@ -249,6 +264,7 @@ public sealed class ScriptedPlayer : Component
         {
             // Aimed and held for three seconds without effect: step aside and try again.
             useTimer = 0f;
+            gunTries += goal == Goal.Gun ? 1 : 0;
             goal = Goal.None;
         }
     }

@@ -1,24 +1,189 @@
 using System.Numerics;
+using Vorna.Game.player;
+using Vorna.Platform.Animation;
+using Vorna.Platform.Audio;
 using Vorna.Platform.Core;
 using Vorna.Platform.Navigation;
+using Vorna.Platform.Physics;
+using Vorna.Platform.Time;
 
 namespace Vorna.Game.enemy;
 
 /// <summary>
-/// The enemy's sight. This part holds what the player's side relies on: the death flag and the
-/// noise alert that sends the enemy to a position.
+/// Vorna's sight: every frame a fan of rays from her eye. A ray that finds the player makes her
+/// laugh and run to him; within arm's reach she attacks, and a second later the player is dead.
+/// Also takes the noise alerts of the player's side (the kicked stool).
 /// </summary>
 public sealed class VornaDetection : Component
 {
+    /// <summary>She attacks a player seen this close (or closer).</summary>
+    public const float AttackReach = 2.0f;
+
+    /// <summary>From the attack to the death.</summary>
+    public const float DeathDelay = 1f;
+
+    /// <summary>
+    /// The fan, in casting order: twelve rays to one side, then twelve to the other. None looks
+    /// straight ahead, so a player right in front of her, between the two 20 degree rays, is
+    /// not seen; the seven directions behind her are cast twice.
+    /// </summary>
+    public static ReadOnlySpan<float> RayAngles =>
+    [
+        20f, 40f, 60f, 80f, 100f, 120f, 140f, 160f, 180f, 200f, 220f, 240f,
+        -20f, -40f, -60f, -80f, -100f, -120f, -140f, -160f, -180f, -200f, -220f, -240f,
+    ];
+
     /// <summary>Raised once the player has died; the day cycle consumes it.</summary>
     public static bool playerDead;
 
-    internal static void ResetForLaunch() => playerDead = false;
+    public GameObject? bloodScreen;
+    public ObjectTemplate? ragdollTemplate;
+    public GameObject? mainCam;
+    public GameObject? controll;
+    public AudioClip? vornaLough;
+    public AudioClip? hardLoughing;
+    public AudioSource? source;
+    public RaycastHit hit;
+    public Transform? rayDrawPos;
+    public Transform? player;
+    public float rayDistance = 12f;
+    public bool vornaAlert;
+    public NavMeshAgent? agent;
+    public Animator? anim;
 
-    /// <summary>Sends the enemy to a position: a noise, or where she saw the player.</summary>
+    private bool playerDeath;
+
+    /// <summary>The death is on its way (or done); it is scheduled once per level.</summary>
+    public bool DeathScheduled => playerDeath;
+
+    /// <summary>How many frames found the player in some ray, for the level checker's report.</summary>
+    public int SightingFrames { get; private set; }
+
+    private bool seenThisFrame;
+
+    protected override void OnStart()
+    {
+        agent = GetComponent<NavMeshAgent>();
+        anim = GetComponent<Animator>();
+    }
+
+    protected override void OnUpdate() => _360Ray();
+
+    /// <summary>Casts the whole fan once.</summary>
+    public void _360Ray()
+    {
+        seenThisFrame = false;
+        ReadOnlySpan<float> angles = RayAngles;
+        for (int i = 0; i < angles.Length; i++)
+        {
+            Cast(Angles.AboutY(angles[i]));
+        }
+
+        if (seenThisFrame)
+        {
+            SightingFrames++;
+        }
+    }
+
+    /// <summary>Casts the ray at <paramref name="rayAngle"/> degrees about the vertical from the eye's forward.</summary>
+    public void rayCaster(float rayAngle) => Cast(Angles.AboutY(rayAngle));
+
     public void VornaAlertPosition(Vector3 pos)
     {
-        NavMeshAgent? agent = GetComponent<NavMeshAgent>();
         agent?.SetDestination(pos);
+        LastAlertTime = GameTime.ScaledTime;
+    }
+
+    /// <summary>Scaled time of the last alert: she runs for a while after it.</summary>
+    public double LastAlertTime { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>Stops her, hides the controls and turns the two to face each other for the lunge.</summary>
+    public void AttackVorna()
+    {
+        controll?.SetActive(false);
+        if (agent is not null)
+        {
+            agent.IsStopped = true;
+        }
+
+        if (player is not null)
+        {
+            Face(Transform, player.Position);
+            Face(player, Transform.Position);
+            // The player's own motor turns him every frame: tell it where he now looks.
+            if (player.GameObject.GetComponent<FirstPersonMotor>() is { } motor)
+            {
+                motor.yaw = player.EulerAngles.Y;
+                motor.pitch = 0f;
+            }
+        }
+
+        anim?.SetBool("attack", true);
+    }
+
+    /// <summary>The player dies: his camera and body go, the dead body lies in his place, the screen runs red.</summary>
+    public void PlayerDeath()
+    {
+        mainCam?.SetActive(false);
+        if (player is not null)
+        {
+            player.GameObject.SetActive(false);
+            if (ragdollTemplate is not null)
+            {
+                Objects.Instantiate(ragdollTemplate, player.Position, player.Rotation);
+            }
+        }
+
+        bloodScreen?.SetActive(true);
+        playerDead = true;
+        if (hardLoughing is not null)
+        {
+            source?.PlayOneShot(hardLoughing);
+        }
+    }
+
+    internal static void ResetForLaunch() => playerDead = false;
+
+    private void Cast(Quaternion turn)
+    {
+        if (rayDrawPos is null)
+        {
+            return;
+        }
+
+        Vector3 dir = Vector3.Transform(rayDrawPos.Forward, turn);
+        if (!PhysicsWorld.Raycast(rayDrawPos.Position, dir, out hit, rayDistance) || hit.Collider.Tag != Tags.Player)
+        {
+            return;
+        }
+
+        seenThisFrame = true;
+        vornaAlert = true;
+        if (source is not null && vornaLough is not null && !source.IsPlaying)
+        {
+            source.PlayOneShot(vornaLough);
+        }
+
+        if (hit.Distance <= AttackReach)
+        {
+            AttackVorna();
+            if (!playerDeath)
+            {
+                CallLater(nameof(PlayerDeath), DeathDelay);
+                playerDeath = true;
+            }
+        }
+
+        if (player is not null)
+        {
+            VornaAlertPosition(player.Position);
+        }
+    }
+
+    // Level turn only: both stand upright whatever their heights.
+    private static void Face(Transform who, Vector3 target)
+    {
+        Vector3 at = who.Position;
+        who.LookAt(new Vector3(target.X, at.Y, target.Z));
     }
 }

@@ -276,7 +276,9 @@ internal sealed class PropReader
         LevelStatement enemy = set.Single("enemy") ?? throw set.Missing("no enemy (add an 'enemy' statement and her waypoints)");
         Vector3 enemyAt = enemy.Vector("at");
         float enemyYaw = enemy.Number("yaw", 0f);
-        EnemyDetector detector = enemy.Choice("detector", EnemyDetector.Rays, ("rays", EnemyDetector.Rays), ("zone", EnemyDetector.Zone));
+        EnemyDetector detector = enemy.Choice("detector", (EnemyDetector?)EnemyDetector.Rays, ("rays", EnemyDetector.Rays), ("zone", EnemyDetector.Zone));
+        float sight = enemy.Number("sight", 12f, 2f, 40f);
+        float zone = enemy.Number("zone", 5f, 3.5f, 15f);
         enemy.Finish();
         RequireIndoors(enemy, enemyAt);
         var waypoints = new List<WaypointDef>();
@@ -293,7 +295,7 @@ internal sealed class PropReader
             throw enemy.Fail("the enemy needs waypoints ('waypoint NAME at=x,y,z')");
         }
 
-        Enemy = new EnemyDef(enemy.Line, enemyAt, enemyYaw, waypoints, detector);
+        Enemy = new EnemyDef(enemy.Line, enemyAt, enemyYaw, waypoints, detector) { SightDistance = sight, ZoneRadius = zone };
     }
 
     private void ReadLights()

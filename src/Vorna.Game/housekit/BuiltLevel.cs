@@ -28,5 +28,8 @@ public sealed class BuiltLevel
 
     public required GameObject[] Figures { get; init; }
 
+    /// <summary>The enemy that walks for the shop selection the level was built for.</summary>
     public required GameObject Enemy { get; init; }
+
+    public required EnemySetups Enemies { get; init; }
 }

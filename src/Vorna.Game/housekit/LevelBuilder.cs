@@ -33,6 +33,9 @@ public sealed class LevelBuilder
 
     public LevelMaterials Materials => mats;
 
+    /// <summary>The shop selection the level is built for: it decides which enemy setup walks.</summary>
+    public int Selection { get; init; }
+
     /// <summary>Builds the world part of the level (no player, no screens).</summary>
     public BuiltLevel Build()
     {
@@ -99,9 +102,13 @@ public sealed class LevelBuilder
         }
 
         GameObject exit = Prims.Zone("Exit", Tags.Exit, root.Transform, level.ExitZone.Position, level.ExitZone.Size);
-        GameObject enemy = BuildEnemy();
+        EnemySetups enemies = EnemySetups.Build(level, root.Transform, mats, Selection);
         NavMesh mesh = nav.Build();
         NavMesh.Active = mesh;
+        LockedDoorNav herNav = root.AddComponent<LockedDoorNav>();
+        herNav.house = nav.Copy();
+        herNav.lockedDoors = [.. doors.Where(d => !d.Enabled)];
+        herNav.agents = [.. enemies.Main.Concat(enemies.Extra).Select(e => e.GetComponent<NavMeshAgent>()!)];
 
         return new BuiltLevel
         {
@@ -115,7 +122,8 @@ public sealed class LevelBuilder
             LockObjects = lockObjects,
             ExitZone = exit,
             Figures = figures,
-            Enemy = enemy,
+            Enemy = enemies.ActiveFor(Selection),
+            Enemies = enemies,
         };
     }
 
@@ -423,28 +431,5 @@ public sealed class LevelBuilder
         }
 
         Prims.Sphere("bulb", lamp.Transform, l.Position, 0.09f, mats.LampShade);
-    }
-
-    private GameObject BuildEnemy()
-    {
-        EnemyDef e = level.Enemy;
-        GameObject vorna = Prims.Marker("Vorna", root.Transform, e.Position, e.Yaw);
-        VornaFigure.Build(vorna.Transform, mats);
-        vorna.AddComponent<Animator>().Controller = GameResources.Load<AnimatorController>("My/Animations/Vorna");
-        vorna.AddComponent<VornaPose>();
-        vorna.AddComponent<VornaVoice>();
-        vorna.Tag = Tags.Vorna;
-        vorna.AddComponent<VornaDetection>();
-        NavMeshAgent agent = vorna.AddComponent<NavMeshAgent>();
-        agent.Speed = LevelTuning.WalkerSpeed;
-        agent.StoppingDistance = LevelTuning.WalkerStoppingDistance;
-        var waypoints = new GameObject("Waypoints");
-        waypoints.Transform.SetParent(root.Transform, keepWorld: false);
-        foreach (WaypointDef w in e.Waypoints)
-        {
-            Prims.Marker(w.Name, waypoints.Transform, w.Position);
-        }
-
-        return vorna;
     }
 }

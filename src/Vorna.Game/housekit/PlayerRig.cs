@@ -32,6 +32,9 @@ public static class PlayerRig
     /// <summary>Walk speed, flashlight colour and reach of one shop item, for the shop's cards.</summary>
     public static (float Speed, Color Light, float Range) VariantOf(int variant) => Variants[variant];
 
+    /// <summary>How long a dart keeps her down.</summary>
+    public const float KnockOutTime = 12f;
+
     public static GameObject Build(int variant, PlayerStartDef start, PlayerScreens screens, BuiltLevel world, LevelMaterials mats)
     {
         (float speed, Color lightColor, float range) = Variants[variant];
@@ -87,6 +90,8 @@ public static class PlayerRig
         Rigidbody dartBody = injection.AddComponent<Rigidbody>();
         dartBody.IsKinematic = true;
         dartBody.Mass = 0.05f;
+        // The thrown copy carries the dart's effect; the enemy setups fill in whom it puts to sleep.
+        injection.AddComponent<Injection>().vornaRespawnTime = KnockOutTime;
         gun.SetActive(false);
 
         Detection d = player.AddComponent<Detection>();
@@ -108,11 +113,6 @@ public static class PlayerRig
         d.HorrorMan2 = world.Figures[2];
         d.HorrorMan3 = world.Figures[3];
 
-        // One enemy serves every player variant until the level holds one per variant.
-        VornaDetection? vorna = world.Enemy.GetComponent<VornaDetection>();
-        d.vornaDetection = vorna;
-        d.vornaDetection2 = vorna;
-        d.vornaDetection4 = vorna;
         screens.ThrowButton.GetComponent<Button>()?.OnClick.AddListener(() =>
         {
             if (d.IsActiveAndEnabled)

@@ -39,10 +39,15 @@ public sealed class GameManager : Component
 
     public int selectedPlayer;
 
-    // One pending end sequence per flag at a time: a new one every frame would pile up without
-    // bound while the panel stays on screen.
-    private SequenceHandle gameOverPending;
-    private SequenceHandle completePending;
+    // While a flag is up, an end sequence starts every frame, so once time runs again after the
+    // panel the next one due re-applies the end state within a frame or two. While time stands
+    // still every new one would wake at the same moment as the last: those share its entry (and
+    // are only counted), so ten minutes on the panel add nothing to the pile.
+    private SequenceHandle newestPending;
+    private double newestWake;
+    private bool newestIsGameOver;
+    private int sharedStarts;
+    private bool completeLogged;
     private int shownCoins = int.MinValue;
 
     protected override void OnStart()
@@ -78,17 +83,11 @@ public sealed class GameManager : Component
     {
         if (isGameOver)
         {
-            if (!gameOverPending.IsRunning)
-            {
-                gameOverPending = StartSequence(waitGameOver(5f));
-            }
+            StartEnd(gameOver: true, 5f);
         }
         else if (isLevelComplete)
         {
-            if (!completePending.IsRunning)
-            {
-                completePending = StartSequence(waitlevelComplete(2f));
-            }
+            StartEnd(gameOver: false, 2f);
         }
 
         ShowCoins();
@@ -191,7 +190,13 @@ public sealed class GameManager : Component
 
     public IEnumerator<Wait> waitlevelComplete(float time)
     {
-        Log.Info("Level Complete");
+        // One sequence starts every frame while the flag is up: the line is written by the first.
+        if (!completeLogged)
+        {
+            completeLogged = true;
+            Log.Info("Level Complete");
+        }
+
         yield return Wait.Seconds(time);
         throwInjectioUI?.SetActive(false);
         GameTime.Scale = 0f;
@@ -201,6 +206,9 @@ public sealed class GameManager : Component
         BloodFactor?.SetActive(false);
         TouchControls?.SetActive(false);
     }
+
+    /// <summary>End sequences started while time stood still that shared the entry of one already pending.</summary>
+    public int SharedEndStarts => sharedStarts;
 
     internal static void ResetForLaunch()
     {
@@ -240,6 +248,20 @@ public sealed class GameManager : Component
     // Paused with the network up, time runs on and the level can still end; the end panel then
     // takes the place of the pause panel instead of drawing over it.
     private void ClosePause() => pausePanel?.SetActive(false);
+
+    private void StartEnd(bool gameOver, float delay)
+    {
+        double wake = GameTime.ScaledTime + delay;
+        if (newestPending.IsRunning && newestIsGameOver == gameOver && newestWake == wake)
+        {
+            sharedStarts++;
+            return;
+        }
+
+        newestPending = StartSequence(gameOver ? waitGameOver(delay) : waitlevelComplete(delay));
+        newestWake = wake;
+        newestIsGameOver = gameOver;
+    }
 
     private void ShowCoins()
     {

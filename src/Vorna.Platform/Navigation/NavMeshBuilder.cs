@@ -51,6 +51,15 @@ public sealed class NavMeshBuilder
         return this;
     }
 
+    /// <summary>A builder with the same floors, obstacles and settings, to add more to without touching this one.</summary>
+    public NavMeshBuilder Copy()
+    {
+        var copy = new NavMeshBuilder { AgentRadius = AgentRadius, MaxClimb = MaxClimb, PortalMargin = PortalMargin };
+        copy.floors.AddRange(floors);
+        copy.obstacles.AddRange(obstacles);
+        return copy;
+    }
+
     public void Clear()
     {
         floors.Clear();
