@@ -30,8 +30,12 @@ public sealed partial class ScriptedPlayer
     private double lastSeen = double.NegativeInfinity;
     private float fleeTimer;
     private bool wasHunted;
+    private float freezeTimer;
     private Vector3 fleeTo;
     private Rigidbody? lureStool;
+
+    /// <summary>Keeps out of her way (on unless the checker has switched her senses off).</summary>
+    public bool Dodges { get; set; } = true;
 
     /// <summary>Walks up to her to be caught, for the checker's caught run.</summary>
     public bool Surrender { get; set; }
@@ -77,7 +81,7 @@ public sealed partial class ScriptedPlayer
     /// <summary>True when dealing with her took this frame.</summary>
     private bool Evade(float dt)
     {
-        if (enemy is null || !enemy.ActiveInHierarchy)
+        if (enemy is null || !enemy.ActiveInHierarchy || (!Dodges && !Surrender))
         {
             return false;
         }
@@ -106,9 +110,16 @@ public sealed partial class ScriptedPlayer
 
         bool visible = InView(her, dist);
         bool seenLately = GameTime.ScaledTime - lastSeen < 1.5;
-        if (!visible && !seenLately && dist < 4.5f && hideTarget is null && fleeTimer <= 0f)
+        freezeTimer -= dt;
+        if (!visible && !seenLately && dist < 4.5f && hideTarget is null && fleeTimer <= 0f && freezeTimer > -4f)
         {
-            // Heard behind a wall: keep still until she has passed, rather than meet her in a doorway.
+            // Heard behind a wall: keep still a few seconds until she has passed, rather than meet
+            // her in a doorway; then go on for a while even if she has not.
+            if (freezeTimer < -7f)
+            {
+                freezeTimer = 0f;
+            }
+
             return true;
         }
 
