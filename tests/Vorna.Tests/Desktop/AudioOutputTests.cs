@@ -19,7 +19,7 @@ public sealed partial class AudioOutputTests : IDisposable
     {
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
 
-        (int code, string output) = Run([], "--scene", "GamePlay", "--autoplay", "--seed", "3", "--exit-after", "12");
+        (int code, string output) = Run([], "--scene", "GamePlay", "--autoplay", "--seed", "3", "--exit-after", "21");
 
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.Contains("Sound device ready", output, StringComparison.Ordinal);
@@ -27,7 +27,7 @@ public sealed partial class AudioOutputTests : IDisposable
         Assert.True(closed.Success, "the output never closed:\n" + output);
         int clips = int.Parse(closed.Groups[1].Value, CultureInfo.InvariantCulture);
         int voices = int.Parse(closed.Groups[2].Value, CultureInfo.InvariantCulture);
-        // The walk steps and opens doors well within the time: footsteps and creaks at least.
+        // After the day banner and the intro (9 s) the walk steps and opens doors: footsteps and creaks at least.
         Assert.True(clips >= 2 && voices >= 3, $"{clips} clips and {voices} voices reached the device:\n{output}");
     }
 
