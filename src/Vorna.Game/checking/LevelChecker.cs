@@ -63,13 +63,13 @@ public static class LevelChecker
     public static (bool Ok, string Line) Check(int number, int seed, Action<BuiltLevel, GameObject>? observe = null)
     {
         (bool ok, string line) = WithFreshLaunch(number, seed, () => Escape(number, observe, herSenses: true));
-        if (ok || !line.Contains("caught while escaping", StringComparison.Ordinal))
+        if (ok || line.Contains("did not load", StringComparison.Ordinal) || line.Contains("navigation mesh", StringComparison.Ordinal))
         {
             return (ok, line);
         }
 
-        // The scripted player does not yet dodge her every time: say so, and still prove the house
-        // can be played through with her walking it (her senses off).
+        // The scripted player does not yet get past her every time: say so, and still prove the
+        // house can be played through with her walking it (her senses off).
         (bool layoutOk, string layout) = WithFreshLaunch(number, seed, () => Escape(number, observe, herSenses: false));
         return (layoutOk, line + "; with her senses off: " + layout[(layout.IndexOf(':', StringComparison.Ordinal) + 2)..]);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vorna.Game.enemy;
 using Vorna.Game.player;
 using Vorna.Platform.Core;
+using Vorna.Platform.Navigation;
 using Vorna.Platform.Physics;
 using Vorna.Platform.Time;
 using Vorna.Platform.UI;
@@ -23,6 +24,7 @@ public sealed partial class ScriptedPlayer
     private GameObject? gunPickup;
     private GameObject? enemy;
     private VornaDetection? sight;
+    private NavMeshAgent? enemyAgent;
     private VornaDetection2? zone;
     private Detection? detection;
     private HideMe? hideTarget;
@@ -54,6 +56,11 @@ public sealed partial class ScriptedPlayer
 
     internal HideMe? HidingIn { get; private set; }
 
+    /// <summary>What the dodging saw last frame, for a failure report.</summary>
+    public string EvadeState => lastEvade;
+
+    private string lastEvade = string.Empty;
+
     private bool HasGun => detection?.BtnInjection is { ActiveSelf: true };
 
     private void SetupEvasion()
@@ -61,6 +68,7 @@ public sealed partial class ScriptedPlayer
         detection = GetComponent<Detection>();
         enemy = world.Enemy;
         sight = enemy.GetComponent<VornaDetection>();
+        enemyAgent = enemy.GetComponent<NavMeshAgent>();
         zone = enemy.GetComponent<VornaDetection2>();
         hides.Clear();
         foreach (HideMe h in Objects.FindAllOfType<HideMe>(includeInactive: true))
@@ -110,8 +118,10 @@ public sealed partial class ScriptedPlayer
 
         bool visible = InView(her, dist);
         bool seenLately = GameTime.ScaledTime - lastSeen < 1.5;
+        lastEvade = FormattableString.Invariant($"dist {dist:0.0} visible {visible} seen {seenLately} hide {hideTarget?.Name} flee {fleeTimer:0.0} to {fleeTo}");
+        bool comingHere = dist < 6f && HerWayPasses(pos, 2.6f);
         freezeTimer -= dt;
-        if (!visible && !seenLately && dist < 4.5f && hideTarget is null && fleeTimer <= 0f && freezeTimer > -4f)
+        if (!visible && !seenLately && !comingHere && dist < 4.5f && hideTarget is null && fleeTimer <= 0f && freezeTimer > -4f)
         {
             // Heard behind a wall: keep still a few seconds until she has passed, rather than meet
             // her in a doorway; then go on for a while even if she has not.
@@ -123,7 +133,7 @@ public sealed partial class ScriptedPlayer
             return true;
         }
 
-        bool hunted = seenLately || (visible && dist < 5.5f) || (zone is not null && dist < zone.Distance + 0.01f && dist < 6.5f);
+        bool hunted = seenLately || comingHere || dist < 2.6f || (visible && dist < 5.5f) || (zone is not null && dist < zone.Distance + 0.01f && dist < 6.5f);
         if (!hunted && hideTarget is null && fleeTimer <= 0f)
         {
             return false;
@@ -234,6 +244,30 @@ public sealed partial class ScriptedPlayer
         Vector2 ab = new Vector2(b.X, b.Z) - u;
         float t = Math.Clamp(Vector2.Dot(q - u, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
         return Vector2.Distance(q, u + (ab * t));
+    }
+
+    // Whether what is left of her walk comes within `near` of a point.
+    private bool HerWayPasses(Vector3 p, float near)
+    {
+        NavMeshAgent? agent = enemyAgent;
+        if (agent is null)
+        {
+            return false;
+        }
+
+        Vector3 last = agent.Transform.Position;
+        NavPath way = agent.Path;
+        for (int i = 0; i < way.Count; i++)
+        {
+            if (SegmentDistance(p, last, way[i]) < near)
+            {
+                return true;
+            }
+
+            last = way[i];
+        }
+
+        return FlatDistance(p, agent.Destination) < near;
     }
 
     private bool InView(Vector3 her, float dist)

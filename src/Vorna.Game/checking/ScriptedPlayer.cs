@@ -197,12 +197,30 @@ public sealed partial class ScriptedPlayer : Component
             return true;
         }
 
+        // A door Vorna swung may stand in the way for a moment: look again for a while before giving up.
+        nothingSince += GameTime.Delta;
+        if (nothingSince < 30f)
+        {
+            waitTimer = 1f;
+            if (planner != world.NavMesh && nothingSince > 10f)
+            {
+                // Forget the open leaves it planned around; they may have swung since.
+                planner = world.NavMesh;
+                sampler = new RoomSampler(planner, world.Definition.Rooms);
+            }
+
+            return false;
+        }
+
         Failure ??= "nothing reachable is left to do (a key or lock cannot be reached)";
         return false;
     }
 
+    private float nothingSince;
+
     private bool Set(Goal g, int pair, Vector3 stand, Vector3 target)
     {
+        nothingSince = 0f;
         goal = g;
         goalPair = pair;
         standAt = stand;
@@ -278,18 +296,29 @@ public sealed partial class ScriptedPlayer : Component
         }
 
         Door? door = hit.GameObject.GetComponent<Door>() ?? hit.GameObject.GetComponentInParent<Door>();
-        if (door is null || door == world.MainDoor || opened.Contains(door) || !door.Enabled)
+        // Vorna swings doors too (and back again), so ask the door whether it stands open now.
+        if (door is null || door == world.MainDoor || !door.Enabled || door.RotationPending || IsOpen(door))
         {
             return false;
         }
 
         Face(hit.Point - eye);
         Keyboard.Simulate(Key.E, true);
-        opened.Add(door);
+        if (!opened.Add(door))
+        {
+            // Opened once already: the mesh knows its open leaf.
+            waitTimer = 1.0f;
+            return true;
+        }
+
         swinging = door;
         waitTimer = 1.0f;
         return true;
     }
+
+    // A door stands open when its hinge is turned away from the closed angle.
+    private static bool IsOpen(Door door) =>
+        door.Hinge is { } hinge && MathF.Abs(Quaternion.Dot(hinge.Transform.Rotation, Angles.AboutY(-door.InitialAngle))) < 0.995f;
 
     /// <summary>
     /// The mesh knows doorways, not leaves: once a door has swung open, plan round the leaf
