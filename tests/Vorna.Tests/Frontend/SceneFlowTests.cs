@@ -95,4 +95,15 @@ public sealed class SceneFlowTests : MenuTest
         Assert.Contains(InfoLines, l => l.StartsWith("Level 1 ", StringComparison.Ordinal));
         Assert.Equal(3, Vorna.Game.progress.Preferences.Instance.Days);
     }
+
+    [Fact]
+    public void The_language_picked_in_the_last_run_gives_way_to_the_channel_default_at_the_next_start()
+    {
+        PreferenceStore.SetString("lang", "en");
+        GameBoot.Start(new BootOptions());
+        Runner.Step(2);
+        Assert.Equal("Splash", ActiveScene);
+        Assert.Equal("zh", PreferenceStore.GetString("lang"));
+        Assert.Equal("zh", LocalizationManager.GetInstance.language);
+    }
 }
