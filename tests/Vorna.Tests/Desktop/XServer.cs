@@ -1,10 +1,15 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Vorna.Tests.Desktop;
 
-/// <summary>A private Xvfb server of 1280 x 720 on the first free display number from :71.</summary>
-internal sealed class XServer : IDisposable
+/// <summary>
+/// A private Xvfb server of 1280 x 720. Xvfb picks a free display number itself and tells it on
+/// standard output; the server is stopped with SIGTERM so it removes its lock file.
+/// </summary>
+internal sealed partial class XServer : IDisposable
 {
+    private const int SigTerm = 15;
     private readonly Process process;
 
     private XServer(Process process, string name)
@@ -17,52 +22,44 @@ internal sealed class XServer : IDisposable
 
     public static XServer Start()
     {
-        for (int n = 71; n < 99; n++)
+        var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string a in (string[])["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                continue;
-            }
+            psi.ArgumentList.Add(a);
+        }
 
-            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string a in (string[])[":" + n, "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
-            {
-                psi.ArgumentList.Add(a);
-            }
-
-            Process p = Process.Start(psi)!;
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed.TotalSeconds < 10 && !p.HasExited)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
-                {
-                    return new XServer(p, ":" + n);
-                }
-
-                Thread.Sleep(50);
-            }
-
+        Process p = Process.Start(psi)!;
+        p.BeginErrorReadLine();
+        Task<string?> first = p.StandardOutput.ReadLineAsync();
+        if (!first.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(first.Result, out int display))
+        {
             if (!p.HasExited)
             {
                 p.Kill();
             }
 
             p.Dispose();
+            throw new InvalidOperationException("Xvfb did not say which display it took");
         }
 
-        throw new InvalidOperationException("could not start a private Xvfb server");
+        return new XServer(p, ":" + display.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public void Dispose()
     {
         if (!process.HasExited)
         {
-            process.Kill();
-            process.WaitForExit();
+            _ = Kill(process.Id, SigTerm);
+            if (!process.WaitForExit(5000))
+            {
+                process.Kill();
+                process.WaitForExit();
+            }
         }
 
         process.Dispose();
     }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 }
