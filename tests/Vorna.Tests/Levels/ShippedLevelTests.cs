@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vorna.Game.housefile;
 
 namespace Vorna.Tests.Levels;
@@ -57,6 +58,19 @@ public sealed class ShippedLevelTests
         foreach (KeySpotDef spot in level.Pairs.SelectMany(p => p.KeySpots))
         {
             Assert.True(plans.Any(p => p.Contains(spot.Position.X, spot.Position.Z, 0.5f)), $"line {spot.Line}: key spot in the middle of the floor");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void No_scare_goes_off_where_the_player_wakes(int number)
+    {
+        LevelDefinition level = Read(number);
+        Vector3 at = level.PlayerStart.Position;
+        foreach (ScareDef scare in level.Scares)
+        {
+            // The player's capsule is 0.3 m round: touching the zone sets it off.
+            Assert.False(Footprint.Of(scare.ZonePosition, 0f, scare.ZoneSize).Contains(at.X, at.Z, 0.3f), $"line {scare.Line}: {scare.Tag} covers the player start");
         }
     }
 
