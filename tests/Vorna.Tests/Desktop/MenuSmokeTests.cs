@@ -19,7 +19,7 @@ public sealed class MenuSmokeTests : IDisposable
     {
         using XServer x = XServer.Start();
         var psi = new ProcessStartInfo(DesktopProcess.Executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = dir };
-        foreach (string a in (string[])["--channel", "none", "--exit-after", "90"])
+        foreach (string a in (string[])["--channel", "none", "--exit-after", "180"])
         {
             psi.ArgumentList.Add(a);
         }
@@ -49,7 +49,8 @@ public sealed class MenuSmokeTests : IDisposable
             Thread.Sleep(700);
             mouse.Click(LevelTileX(), 325);
 
-            WaitFor("Scene \"GamePlay\" loaded", 25);
+            // The loading bar runs about 11 s of game time; a loaded machine draws fewer, capped frames.
+            WaitFor("Scene \"GamePlay\" loaded", 90);
             WaitFor("Level 1 ", 10);
         }
         finally

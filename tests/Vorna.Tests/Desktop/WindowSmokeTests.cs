@@ -45,7 +45,7 @@ public sealed class WindowSmokeTests : IDisposable
 
     [Theory]
     [InlineData("", "")]
-    [InlineData("DISPLAY", ":97")] // a display number with no server behind it
+    [InlineData("DISPLAY", ":4917")] // a display number no test server takes (xvfb-run -a counts down from 99)
     [InlineData("WAYLAND_DISPLAY", "wayland-0")]
     public void Without_a_display_it_says_so_and_exits_1(string variable, string value)
     {
