@@ -9,21 +9,57 @@ namespace Vorna.Bench;
 /// </summary>
 public static class GameExecutable
 {
-    /// <summary>Runs the executable's own frame timing with these options and prints its figures under a prefix.</summary>
-    public static void ReportFrames(string prefix, string exe, IEnumerable<string> args, string scratchName)
+    /// <summary>The figures the executable's --bench-frames prints, by key, with the name they are reported under.</summary>
+    private static readonly (string Key, string Name)[] Figures =
+    [
+        ("frame_median", "frame median"),
+        ("frame_p99", "frame p99"),
+        ("frame_worst", "frame worst"),
+        ("draw_calls", "draw calls per frame (UI as one)"),
+        ("shadow_draw_calls", "of which shadow pass"),
+        ("alloc_per_frame", "allocated per frame"),
+        ("alloc_draw_per_frame", "allocated per frame drawing"),
+        ("alloc_draw_frames", "frames that allocated drawing"),
+        ("share_world", "share world pass"),
+        ("share_shadow", "share shadow pass"),
+        ("share_ui", "share UI"),
+        ("enemy_in_frustum", "enemy in view"),
+        ("render_scale", "render scale"),
+        ("cold_first_frame", "cold scene load to first frame"),
+    ];
+
+    /// <summary>Runs the executable's own frame timing with these options and prints its figures under a prefix; returns the frame median (NaN when it failed).</summary>
+    public static double ReportFrames(string prefix, string exe, IEnumerable<string> args, string scratchName)
     {
         (int code, string output) = Start(exe, args, TimeSpan.FromMinutes(3), scratchName);
         if (code != 0)
         {
             Console.WriteLine($"{prefix}: failed with exit code {code}");
             Console.WriteLine(output);
-            return;
+            return double.NaN;
         }
 
-        PrintFigure(prefix + " frame median", output, "frame_median");
-        PrintFigure(prefix + " frame worst", output, "frame_worst");
-        PrintFigure(prefix + " allocated per frame", output, "alloc_per_frame");
-        PrintFigure(prefix + " draw calls per frame", output, "draw_calls");
+        foreach ((string key, string name) in Figures)
+        {
+            PrintFigure(prefix + " " + name, output, key);
+        }
+
+        return Figure(output, "frame_median");
+    }
+
+    /// <summary>The value printed under <paramref name="key"/>, or NaN.</summary>
+    public static double Figure(string output, string key)
+    {
+        foreach (string line in output.Split('\n'))
+        {
+            string[] parts = line.Trim().Split(' ');
+            if (parts.Length == 3 && parts[0] == key + ":" && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double value))
+            {
+                return value;
+            }
+        }
+
+        return double.NaN;
     }
 
     public static void PrintFigure(string name, string output, string key)
@@ -106,7 +142,7 @@ public static class GameExecutable
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
-    private static string RepoRoot()
+    public static string RepoRoot()
     {
         for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {

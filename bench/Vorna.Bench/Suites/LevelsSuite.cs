@@ -20,8 +20,9 @@ namespace Vorna.Bench.Suites;
 
 /// <summary>
 /// What a house costs: parsing and checking each shipped level file (layout and the walk through
-/// its locks included), building its wall pieces, building the whole level scene, and a frame of
-/// the largest level while a scripted player walks it, headless and in the real window.
+/// its locks included), building its wall pieces, building the whole level scene, a frame of the
+/// largest level while a scripted player walks it headless, and every level in the real window
+/// while the scripted player walks it (see the render suite for those figures).
 /// Targets: scene build below 200 ms, headless frame median below 1 ms, 0 B per steady frame.
 /// </summary>
 public static class LevelsSuite
@@ -70,7 +71,11 @@ public static class LevelsSuite
             File.Delete(prefs);
         }
 
-        Rendered(library.Count);
+        string exe = GameExecutable.Build();
+        for (int n = 1; n <= library.Count; n++)
+        {
+            Rendered(exe, n);
+        }
     }
 
     /// <summary>A fresh launch with its own preference file, the scenes registered, nothing loaded.</summary>
@@ -226,11 +231,13 @@ public static class LevelsSuite
         return n;
     }
 
-    /// <summary>The real window on the level's scene, timed by the executable itself.</summary>
-    private static void Rendered(int number)
+    /// <summary>
+    /// The real window on the level's scene while the scripted player walks it, timed by the
+    /// executable itself: the same frames as the render suite's, with the same figures.
+    /// </summary>
+    private static void Rendered(string exe, int number)
     {
         string prefix = $"level{number} rendered";
-        string exe = GameExecutable.Build();
         string[] args = ["--scene", number.ToString(CultureInfo.InvariantCulture), "--size", "1280x720", "--bench-frames", RenderedFrames.ToString(CultureInfo.InvariantCulture), "--log-level", "error"];
         GameExecutable.ReportFrames(prefix, exe, args, "vorna-bench-levels");
     }

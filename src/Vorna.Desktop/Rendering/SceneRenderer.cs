@@ -26,7 +26,7 @@ namespace Vorna.Desktop.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     /// <summary>Side of the flashlight's depth map in texels.</summary>
-    public const int ShadowMapSize = 1024;
+    public const int ShadowMapSize = 512;
 
     public const float MinRenderScale = 0.5f;
 
