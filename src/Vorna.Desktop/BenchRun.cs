@@ -77,7 +77,7 @@ internal sealed class BenchRun
     /// <summary>Call after the world and the UI are drawn.</summary>
     public void Drawn()
     {
-        if (frame >= WarmupFrames)
+        if (frame >= WarmupFrames && !Splitting)
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread() - allocStepped;
             drawBytes += bytes;
