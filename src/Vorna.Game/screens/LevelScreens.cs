@@ -44,7 +44,8 @@ public static class LevelScreens
         // Pause.
         GameObject pauseCard = UiKit.Dialog(canvas, "PausePanel", new Vector2(460f, 400f), out GameObject pause);
         UiKit.Label(pauseCard, "Title", "pause", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(400f, 60f), 44f);
-        UiKit.Button(pauseCard, "Resume", "resume", centre, new Vector2(0f, -30f), new Vector2(300f, 64f), gm.btn_resume);
+        // The way on from each stopped panel breathes; with time stopped its animation controller does it.
+        MenuLook.Pulse(UiKit.Button(pauseCard, "Resume", "resume", centre, new Vector2(0f, -30f), new Vector2(300f, 64f), gm.btn_resume).GameObject, 1.08f);
         UiKit.Button(pauseCard, "Replay", "replay", centre, new Vector2(0f, 50f), new Vector2(300f, 64f), gm.btn_Replay);
         UiKit.Button(pauseCard, "MainMenu", "mainmenu", centre, new Vector2(0f, 130f), new Vector2(300f, 64f), gm.btn_MainMenu);
         pause.SetActive(false);
@@ -54,7 +55,7 @@ public static class LevelScreens
         GameObject overCard = UiKit.Dialog(canvas, "GameOverPanel", new Vector2(560f, 470f), out GameObject over);
         UiKit.Label(overCard, "Title", "gameover", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(500f, 64f), 46f).Color = new Color(0.95f, 0.3f, 0.25f);
         UiKit.Label(overCard, "Tip", "gameover_tip", new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(500f, 70f), 24f);
-        UiKit.Button(overCard, "Replay", "replay", centre, new Vector2(0f, 0f), new Vector2(340f, 60f), gm.btn_Replay);
+        MenuLook.Pulse(UiKit.Button(overCard, "Replay", "replay", centre, new Vector2(0f, 0f), new Vector2(340f, 60f), gm.btn_Replay).GameObject, 1.08f);
         UiKit.Button(overCard, "LoseRestart", "restart_video", centre, new Vector2(0f, 72f), new Vector2(440f, 60f), gm.LoseRestart);
         UiKit.Button(overCard, "MainMenu", "mainmenu", centre, new Vector2(0f, 144f), new Vector2(340f, 60f), gm.btn_MainMenu);
         over.SetActive(false);
@@ -64,7 +65,7 @@ public static class LevelScreens
         GameObject doneCard = UiKit.Dialog(canvas, "LevelCompletePanel", new Vector2(560f, 500f), out GameObject done);
         UiKit.Label(doneCard, "Title", "complete", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(500f, 64f), 46f).Color = new Color(0.55f, 0.95f, 0.5f);
         UiKit.Label(doneCard, "Tip", "complete_tip", new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(500f, 70f), 24f);
-        UiKit.Button(doneCard, "Next", "next", centre, new Vector2(0f, -10f), new Vector2(340f, 60f), gm.btn_Next);
+        MenuLook.Pulse(UiKit.Button(doneCard, "Next", "next", centre, new Vector2(0f, -10f), new Vector2(340f, 60f), gm.btn_Next).GameObject, 1.08f);
         UiKit.Button(doneCard, "Coins", "watch_coins", centre, new Vector2(0f, 62f), new Vector2(440f, 56f), gm.WinRestart);
         UiKit.Button(doneCard, "Replay", "replay", centre, new Vector2(-90f, 140f), new Vector2(170f, 56f), gm.btn_Replay);
         UiKit.Button(doneCard, "MainMenu", "mainmenu", centre, new Vector2(90f, 140f), new Vector2(170f, 56f), gm.WinsRestart);

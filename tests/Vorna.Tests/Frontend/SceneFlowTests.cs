@@ -106,4 +106,22 @@ public sealed class SceneFlowTests : MenuTest
         Assert.Equal("zh", PreferenceStore.GetString("lang"));
         Assert.Equal("zh", LocalizationManager.GetInstance.language);
     }
+
+    [Fact]
+    public void The_resume_button_of_the_paused_level_breathes_on_real_time()
+    {
+        Runner.Load("1");
+        Runner.Step(2);
+        Vorna.Game.level.GameManager gm = Objects.FindOfType<Vorna.Game.level.GameManager>()!;
+        // The level stops time on pause only when offline.
+        Vorna.Platform.Device.DeviceInfo.ForceOffline = true;
+        gm.btn_pause();
+        Runner.Step();
+        GameObject resume = Child(gm.pausePanel!, "Resume");
+        Runner.StepSeconds(0.5f);
+
+        Assert.Equal(0f, Vorna.Platform.Time.GameTime.Scale);
+        Assert.True(resume.GetComponent<Vorna.Platform.Animation.Animator>()!.Enabled);
+        Assert.InRange(resume.Transform.LocalScale.X, 1.05f, 1.16f);
+    }
 }
