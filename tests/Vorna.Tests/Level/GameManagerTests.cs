@@ -111,6 +111,38 @@ public sealed class GameManagerTests : EngineTest
     }
 
     [Fact]
+    public void Time_set_running_on_the_panel_brings_the_end_state_back_within_two_frames()
+    {
+        BuildLevel();
+        GameManager.isLevelComplete = true;
+        runner.StepSeconds(2.2f);
+        Assert.Equal(0f, GameTime.Scale);
+
+        // Something lets time run again and takes the panel away: a sequence started on a later
+        // frame of the flag is already due, so the panel and the stop come straight back.
+        gm.LevelComplete!.SetActive(false);
+        GameTime.Scale = 1f;
+        runner.Step(2);
+        Assert.Equal(0f, GameTime.Scale);
+        Assert.True(gm.LevelComplete.ActiveSelf);
+        Assert.Single(InfoLines, l => l == "Level Complete");
+    }
+
+    [Fact]
+    public void Ten_minutes_on_the_game_over_panel_leave_the_pile_of_end_sequences_as_it_was()
+    {
+        BuildLevel();
+        GameManager.isGameOver = true;
+        runner.StepSeconds(5.2f);
+        Assert.True(gm.GameOver!.ActiveSelf);
+        int waiting = Engine.WaitingSequences;
+
+        runner.StepSeconds(600f);
+        Assert.True(Engine.WaitingSequences <= waiting + 1, $"{Engine.WaitingSequences} waiting after ten minutes, {waiting} at the panel");
+        Assert.True(gm.SharedEndStarts > 30_000);
+    }
+
+    [Fact]
     public void Game_over_shows_its_panel_after_five_seconds_hides_blood_and_controls_and_pauses_sound()
     {
         BuildLevel();
