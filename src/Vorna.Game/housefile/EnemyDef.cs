@@ -9,5 +9,5 @@ public sealed record EnemyDef(int Line, Vector3 Position, float Yaw, IReadOnlyLi
     public float SightDistance { get; init; } = 12f;
 
     /// <summary>Radius of her zone, for the zone-sensing enemy; it must reach past her 4 m warning distance.</summary>
-    public float ZoneRadius { get; init; } = 5f;
+    public float ZoneRadius { get; init; } = 4.3f;
 }

@@ -278,7 +278,7 @@ internal sealed class PropReader
         float enemyYaw = enemy.Number("yaw", 0f);
         EnemyDetector detector = enemy.Choice("detector", (EnemyDetector?)EnemyDetector.Rays, ("rays", EnemyDetector.Rays), ("zone", EnemyDetector.Zone));
         float sight = enemy.Number("sight", 12f, 2f, 40f);
-        float zone = enemy.Number("zone", 5f, 3.5f, 15f);
+        float zone = enemy.Number("zone", 4.3f, 3.5f, 15f);
         enemy.Finish();
         RequireIndoors(enemy, enemyAt);
         var waypoints = new List<WaypointDef>();
