@@ -30,17 +30,7 @@ public static class SplashScene
         UiKit.Label(canvas, "Tagline", "menu_tagline", new Vector2(0.5f, 0.585f), Vector2.Zero, new Vector2(1000f, 50f), 30f).Color = MenuLook.Muted;
         UiKit.Label(canvas, "Warning", "splash_warning", new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(1000f, 40f), 22f).Color = new Color(0.5f, 0.47f, 0.44f, 1f);
 
-        GameObject track = UiKit.Element(canvas, "Track");
-        track.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(760f, 18f), new Vector2(0.5f, 1f));
-        Image trackImg = track.AddComponent<Image>();
-        trackImg.Sprite = Sprite.RoundedPanel(9f);
-        trackImg.Color = new Color(0.14f, 0.11f, 0.11f, 1f);
-        GameObject fill = UiKit.Element(track, "Fill");
-        fill.GetComponent<RectTransform>()!.Stretch(3f);
-        Image fillImg = fill.AddComponent<Image>();
-        fillImg.Sprite = Sprite.RoundedPanel(6f);
-        fillImg.Color = MenuLook.Accent;
-        fillImg.FillAmount = 0f;
+        Image fillImg = MenuLook.Bar(canvas, new Vector2(0f, -80f), new Vector2(760f, 18f));
         UiKit.Label(canvas, "Loading", "loading", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(600f, 40f), 24f).Color = MenuLook.Muted;
 
         new GameObject("SplashScreen").AddComponent<SplashScreen>().fillBar = fillImg;

@@ -142,17 +142,7 @@ public static class LevelPanels
         MenuLook.Heading(overlay, "menu_tips_title", 90f);
         ModePanels.TipsTexts(overlay, overlay, new Vector2(240f, 180f), new Vector2(800f, 300f));
         UiKit.Label(overlay, "Loading", "loading", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(600f, 44f), 28f).GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
-        GameObject track = UiKit.Element(overlay, "Track");
-        track.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(800f, 22f), new Vector2(0.5f, 1f));
-        Image trackImg = track.AddComponent<Image>();
-        trackImg.Sprite = Sprite.RoundedPanel(10f);
-        trackImg.Color = new Color(0.15f, 0.12f, 0.12f, 1f);
-        GameObject fill = UiKit.Element(track, "Fill");
-        fill.GetComponent<RectTransform>()!.Stretch(3f);
-        Image fillImg = fill.AddComponent<Image>();
-        fillImg.Sprite = Sprite.RoundedPanel(8f);
-        fillImg.Color = MenuLook.Accent;
-        fillImg.FillAmount = 0f;
+        Image fillImg = MenuLook.Bar(overlay, new Vector2(0f, -90f), new Vector2(800f, 22f));
         ls.Loadingbar = fillImg;
         ls.pleaseWaitPannel = overlay;
     }

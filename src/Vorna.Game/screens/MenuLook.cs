@@ -109,6 +109,23 @@ public static class MenuLook
         return image;
     }
 
+    /// <summary>An empty progress bar near the bottom of its parent (anchored bottom centre); returns the fill.</summary>
+    public static Image Bar(GameObject parent, Vector2 position, Vector2 size)
+    {
+        GameObject track = UiKit.Element(parent, "Track");
+        track.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), position, size, new Vector2(0.5f, 1f));
+        Image trackImg = track.AddComponent<Image>();
+        trackImg.Sprite = Sprite.RoundedPanel(size.Y * 0.45f);
+        trackImg.Color = new Color(0.15f, 0.12f, 0.12f, 1f);
+        GameObject fill = UiKit.Element(track, "Fill");
+        fill.GetComponent<RectTransform>()!.Stretch(3f);
+        Image fillImg = fill.AddComponent<Image>();
+        fillImg.Sprite = Sprite.RoundedPanel((size.Y * 0.45f) - 2f);
+        fillImg.Color = Accent;
+        fillImg.FillAmount = 0f;
+        return fillImg;
+    }
+
     /// <summary>A small notice card at the bottom of the screen (hidden).</summary>
     public static GameObject Toast(GameObject canvas, string name, string langKey)
     {
