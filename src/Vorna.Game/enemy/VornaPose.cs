@@ -24,6 +24,7 @@ public sealed class VornaPose : Component
     private const float RunHysteresis = 0.4f;
     private const float WalkCycle = 1.15f;
     private const float RunCycle = 1.7f;
+    private const float TurnStride = 0.4f;
 
     // Pose channels: body lift, lean forward and tilt; hips; spine; head; arms; legs (degrees, body in metres).
     private const int BodyLift = 0;
@@ -61,6 +62,8 @@ public sealed class VornaPose : Component
     private Transform? legR;
     private MeshRenderer? eyes;
     private Vector3 lastPosition;
+    private Vector3 lastForward;
+    private float turning;
     private VornaMotion motion;
     private VornaMotion shown;
     private float speed;
@@ -102,6 +105,7 @@ public sealed class VornaPose : Component
         legR = hips?.Find(VornaSkeleton.LegR);
         eyes = head?.Find(VornaSkeleton.Eyes)?.GameObject.GetComponent<MeshRenderer>();
         lastPosition = Transform.Position;
+        lastForward = Transform.Forward;
         if (unconscious)
         {
             anim?.SetBool("down", true);
@@ -122,6 +126,13 @@ public sealed class VornaPose : Component
         // A warp (a respawn) would read as a sprint; no old woman covers more than 6 m a second.
         float measured = MathF.Min(MathF.Sqrt((step.X * step.X) + (step.Z * step.Z)) / dt, 6f);
         speed += (measured - speed) * Ease(8f, dt);
+        Vector3 f = Transform.Forward;
+        float cross = (lastForward.Z * f.X) - (lastForward.X * f.Z);
+        float dot = (lastForward.X * f.X) + (lastForward.Z * f.Z);
+        lastForward = f;
+        // Turning on the spot she shuffles her feet round: metres of stride per radian turned.
+        float turnStride = MathF.Min(MathF.Abs(MathF.Atan2(cross, dot)) / dt, 8f) * TurnStride;
+        turning += (turnStride - turning) * Ease(8f, dt);
         UpdateRun();
 
         VornaMotion m = ReadMotion();
@@ -134,8 +145,9 @@ public sealed class VornaPose : Component
         stateTime += dt;
         clock += dt;
         float cycle = m == VornaMotion.Run ? RunCycle : WalkCycle;
-        float next = phase + (MathF.Tau * speed / cycle * dt);
-        if (m is VornaMotion.Walk or VornaMotion.Run && (int)(next / MathF.PI) != (int)(phase / MathF.PI))
+        float shuffle = m == VornaMotion.Idle ? turning : 0f;
+        float next = phase + (MathF.Tau * (speed + shuffle) / cycle * dt);
+        if ((m is VornaMotion.Walk or VornaMotion.Run || shuffle > 0.1f) && (int)(next / MathF.PI) != (int)(phase / MathF.PI))
         {
             // A foot lands each time the swing passes the middle, twice a cycle.
             footfalls++;
@@ -259,6 +271,9 @@ public sealed class VornaPose : Component
         goal[ArmRSwing] += 3f * MathF.Sin((clock * 0.7f) + 1f);
         goal[LegLOut] = -2f;
         goal[LegROut] = 2f;
+        float shuffle = MathF.Min(turning / 0.5f, 1f) * MathF.Sin(phase);
+        goal[LegLSwing] = -12f * shuffle;
+        goal[LegRSwing] = 12f * shuffle;
     }
 
     // A stooped, limping stride: legs and arms swing against each other, the body bobs and rolls.

@@ -75,6 +75,30 @@ public sealed class VornaBodyTests : EngineTest
     }
 
     [Fact]
+    public void Turning_on_the_spot_she_shuffles_her_feet_and_they_are_heard()
+    {
+        (GameObject vorna, _) = Spawn();
+        VornaPose pose = vorna.GetComponent<VornaPose>()!;
+        float widest = 0f;
+        for (int i = 0; i < 50; i++)
+        {
+            vorna.Transform.Rotation = Angles.AboutY(i * 240f * runner.FrameSeconds);
+            runner.Step();
+            widest = MathF.Max(widest, MathF.Abs(Swing(Find(vorna, VornaSkeleton.LegL))));
+        }
+
+        Assert.Equal(VornaMotion.Idle, pose.Motion);
+        Assert.InRange(widest, 5f, 13f);
+        Assert.True(pose.Footfalls >= 2, $"{pose.Footfalls} footfalls in a 240 degree turn");
+
+        // Standing still again, her feet stay put.
+        int falls = pose.Footfalls;
+        runner.StepSeconds(1f);
+        Assert.InRange(pose.Footfalls - falls, 0, 1);
+        Assert.InRange(Swing(Find(vorna, VornaSkeleton.LegL)), -1f, 1f);
+    }
+
+    [Fact]
     public void The_attack_throws_her_hands_forward_at_the_player()
     {
         (GameObject vorna, Animator anim) = Spawn();
