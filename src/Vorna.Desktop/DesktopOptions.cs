@@ -21,6 +21,7 @@ public sealed class DesktopOptions
           --check-levels          check the level files, print what is wrong, exit
           --autoplay              let the level checker's scripted player walk the level on screen
           --bench-frames N        walk the level checker's route and time N frames, print the figures, exit
+          --bench-reloads N       load the start scene N times, print what memory holds, exit
           --render-scale N        draw the world at N% of the window (50 to 100, default 75); the UI stays sharp
           --no-shadows            the flashlight casts no shadows
           --house FILE            show the house in FILE in the "RenderTest" scene (seen from its player start)
@@ -68,6 +69,8 @@ public sealed class DesktopOptions
     public bool Autoplay { get; private set; }
 
     public int BenchFrames { get; private set; }
+
+    public int BenchReloads { get; private set; }
 
     public bool NoUi { get; private set; }
 
@@ -268,6 +271,17 @@ public sealed class DesktopOptions
                     else
                     {
                         error = "--bench-frames needs a positive whole number";
+                    }
+
+                    break;
+                case "--bench-reloads":
+                    if (int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int reloads) && reloads > 0)
+                    {
+                        o.BenchReloads = reloads;
+                    }
+                    else
+                    {
+                        error = "--bench-reloads needs a positive whole number";
                     }
 
                     break;

@@ -118,6 +118,7 @@ internal static class WindowHost
     {
         bool shotPending = o.ScreenshotFile is not null;
         bool first = true;
+        ReloadRun? reloads = o.BenchReloads > 0 ? new ReloadRun(o.BenchReloads) : null;
 
         // The first call allocates once inside the binding; get it out of the way.
         Raylib.WindowShouldClose();
@@ -173,6 +174,11 @@ internal static class WindowHost
                     bench.Print(renderer);
                     return 0;
                 }
+            }
+
+            if (reloads?.AfterFrame(renderer, audio) == true)
+            {
+                return 0;
             }
 
             first = false;

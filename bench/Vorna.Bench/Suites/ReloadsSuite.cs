@@ -13,8 +13,9 @@ namespace Vorna.Bench.Suites;
 
 /// <summary>
 /// What a level load leaves behind: the largest level loaded 100 times in a row, each played for
-/// half a second, headless. Prints the managed heap after a full collection and the engine's
-/// registries after the warm-up and at the end. Target: no growth per load after the warm-up.
+/// half a second, headless (managed heap after a full collection, the engine's registries) and
+/// then in the real window under Xvfb (also resident memory and the meshes, textures and sound
+/// clips on the devices). Target: no growth per load after the warm-up.
 /// </summary>
 public static class ReloadsSuite
 {
@@ -62,6 +63,42 @@ public static class ReloadsSuite
             PreferenceStore.UseFile(null);
             File.Delete(prefs);
         }
+
+        Window();
+    }
+
+    /// <summary>The same loop in the real window: what stays on the graphics card and the sound device, and the process's memory.</summary>
+    private static void Window()
+    {
+        string exe = GameExecutable.Build();
+        string scene = new LevelLibrary().Count.ToString(CultureInfo.InvariantCulture);
+        string[] args = ["--scene", scene, "--bench-reloads", Loads.ToString(CultureInfo.InvariantCulture), "--log-level", "error"];
+        (int code, string output) = GameExecutable.Start(exe, args, TimeSpan.FromMinutes(5), "vorna-bench-reloads");
+        if (code != 0)
+        {
+            Console.WriteLine($"window reloads: failed with exit code {code}");
+            Console.WriteLine(output);
+            return;
+        }
+
+        foreach (string when in (string[])["first", "warm", "half", "last"])
+        {
+            string label = when switch
+            {
+                "first" => "after the first load",
+                "warm" => $"after load {WarmupLoads}",
+                "half" => $"after load {Loads / 2}",
+                _ => $"after load {Loads}",
+            };
+            GameExecutable.PrintFigure($"window managed heap {label}", output, "reload_heap_" + when);
+            GameExecutable.PrintFigure($"window resident memory {label}", output, "reload_resident_" + when);
+            GameExecutable.PrintFigure($"window memory the collector holds {label}", output, "reload_committed_" + when);
+            GameExecutable.PrintFigure($"window meshes on the card {label}", output, "reload_meshes_" + when);
+            GameExecutable.PrintFigure($"window textures on the card {label}", output, "reload_textures_" + when);
+            GameExecutable.PrintFigure($"window sound clips on the device {label}", output, "reload_clips_" + when);
+        }
+
+        GameExecutable.PrintFigure($"window resident memory at most after load {WarmupLoads}", output, "reload_resident_most_after_warm");
     }
 
     private static void PrintRegistries(string prefix)

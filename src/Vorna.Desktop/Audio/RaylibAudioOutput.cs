@@ -39,6 +39,9 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Times a looped voice was started over after the device finished it.</summary>
     public long LoopRestarts { get; private set; }
 
+    /// <summary>Clips on the sound device now.</summary>
+    public int ClipsLoaded => clips.Count;
+
     /// <summary>Voices the output is rendering now.</summary>
     public int ActiveVoices => active.Count;
 

@@ -25,6 +25,9 @@ internal sealed class GpuTextures
         }
     }
 
+    /// <summary>Textures uploaded, the white one included.</summary>
+    public int Count => byName.Count + (white.Id != 0 ? 1 : 0);
+
     public Texture2D Get(string? name)
     {
         if (name is null)

@@ -105,6 +105,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame: shadow pass, world and the stretch to the window.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Meshes on the graphics card now: merged static ones, shadow casters and moving ones.</summary>
+    public int MeshesOnCard => batchMeshes.Count + casterMeshes.Count + movingMeshes.Count;
+
+    /// <summary>Textures on the graphics card now.</summary>
+    public int TexturesOnCard => textures.Count;
+
     /// <summary>Of <see cref="DrawCalls"/>, those of the shadow pass.</summary>
     public int ShadowDrawCalls { get; private set; }
 
