@@ -166,7 +166,11 @@ public sealed class Constant : Component
         if (IsLive)
         {
             Host!.Call("showTip", s);
+            return;
         }
+
+        // No host to show it: the window shows it itself.
+        TipToast.Find()?.Show(s);
     }
 
     /// <summary>Leaves the game: the host's exit dialog when live, else the application quits.</summary>

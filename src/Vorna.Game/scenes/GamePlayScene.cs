@@ -59,6 +59,7 @@ public static class GamePlayScene
         }
 
         HostScreens.EnsureRewardNode();
+        HostScreens.EnsureTipToast();
         HostAnswers.MakeBridge();
 
         RenderSettings.AmbientColor = new Color(0.15f, 0.14f, 0.15f);

@@ -23,6 +23,7 @@ public static class MainMenuScene
     {
         Constant bridge = HostAnswers.MakeBridge();
         HostScreens.EnsureRewardNode();
+        HostScreens.EnsureTipToast();
         HostScreens.EnsureData();
         HostScreens.EnsureRewardController();
         MenuBackdrop.Build(Preferences.Instance.Level);

@@ -40,6 +40,33 @@ public static class HostScreens
         return rn;
     }
 
+    /// <summary>The card that shows the bridge's tips when no host activity is there to show them.</summary>
+    public static TipToast EnsureTipToast()
+    {
+        if (TipToast.Find() is { } existing)
+        {
+            return existing;
+        }
+
+        var go = new GameObject(TipToast.ObjectName);
+        TipToast toast = go.AddComponent<TipToast>();
+        GameObject canvas = UiKit.Canvas("TipCanvas", 95);
+        canvas.Transform.SetParent(go.Transform, keepWorld: false);
+        GameObject card = UiKit.Element(canvas, "Tip");
+        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(640f, 70f), new Vector2(0.5f, 0f));
+        Image bg = card.AddComponent<Image>();
+        bg.Sprite = Sprite.RoundedPanel(16f, 1.5f, MenuLook.Accent);
+        bg.Color = new Color(0.08f, 0.03f, 0.03f, 0.94f);
+        bg.RaycastTarget = false;
+
+        // The tip arrives already in the player's language, so the label is a plain one.
+        TextLabel label = UiKit.PlainLabel(card, "Text", string.Empty, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 60f), 26f);
+        card.SetActive(false);
+        toast.card = card;
+        toast.text = label;
+        return toast;
+    }
+
     /// <summary>The video dispatcher's carrier, kept for the whole run.</summary>
     public static void EnsureData()
     {
