@@ -128,18 +128,24 @@ public sealed class EnemyBuilder
 
     /// <summary>
     /// The player's dead body and the view of his last moment: the camera lies low where he
-    /// fell, looking up at her; the body topples under physics.
+    /// fell, off to one side of the body (which topples under physics), looking up at her.
     /// </summary>
     public static ObjectTemplate DeadPlayerTemplate(LevelMaterials mats) => ObjectTemplate.Build("PlayerRagdoll", r =>
     {
         DeadBodyModel.Fill(r, mats);
         GameObject view = ObjectTemplate.Child(r, "DeathCam");
-        view.Transform.LocalPosition = new Vector3(0.35f, 0.45f, -0.9f);
-        view.Transform.LocalRotation = Angles.FromEuler(-20f, -8f, 6f);
+        view.Transform.LocalPosition = new Vector3(0.6f, 0.5f, 0.5f);
+        view.Transform.LocalRotation = Angles.FromEuler(-30f, -22f, 8f);
         Camera cam = view.AddComponent<Camera>();
         cam.Depth = 3;
         cam.FieldOfView = 62f;
         cam.FarClip = 30f;
+        // The dropped torch still lights the floor and her, from low down.
+        Light torch = view.AddComponent<Light>();
+        torch.Type = LightType.Point;
+        torch.Color = new Color(1f, 0.85f, 0.7f);
+        torch.Intensity = 1.1f;
+        torch.Range = 5f;
     });
 
     // A red glow that rises about her while the player is near: the zone enemy's warning.

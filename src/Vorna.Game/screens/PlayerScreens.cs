@@ -69,7 +69,7 @@ public sealed class PlayerScreens
         blood.GetComponent<RectTransform>()!.Stretch();
         Image bloodImg = blood.AddComponent<Image>();
         bloodImg.Sprite = Sprite.Solid;
-        bloodImg.Color = new Color(0.5f, 0f, 0f, 0.45f);
+        bloodImg.Color = new Color(0.55f, 0f, 0f, 0.32f);
         bloodImg.RaycastTarget = false;
         blood.SetActive(false);
         screens.BloodOverlay = blood;
