@@ -30,9 +30,7 @@ internal sealed class RaylibInputDevice : IInputDevice
     // Button events from the X server's input extension when it has one; else the window
     // library's per-frame button state, which misses a click that starts and ends between frames.
     private readonly RawButtons? rawButtons;
-    private readonly List<(PlatformMouseButton Button, bool Down)> pendingEdges = new(64);
-    private readonly bool[] buttonDown = new bool[3];
-    private readonly bool[] pressedThisFrame = new bool[3];
+    private readonly ButtonEdgeQueue edgeQueue = new();
 
     public RaylibInputDevice(RawButtons? rawButtons) => this.rawButtons = rawButtons;
 
@@ -120,9 +118,8 @@ internal sealed class RaylibInputDevice : IInputDevice
     /// <summary>
     /// Feeds the raw button events to the frame. The server reports every window's clicks, so a
     /// press counts only while our window has the focus and the pointer is over it (or captured
-    /// by it); a release counts whenever the button is down for us, so none stays stuck. A button
-    /// goes down at most once per frame: a second click in the same frame waits for the next, so
-    /// every click reaches the game once.
+    /// by it); a release counts whenever the button is down for us, so none stays stuck. The queue
+    /// hands them on so that every click reaches the game once.
     /// </summary>
     private void RawButtonEdges(RawButtons raw)
     {
@@ -133,32 +130,11 @@ internal sealed class RaylibInputDevice : IInputDevice
         {
             if (ButtonOf(edges[i].Button) is PlatformMouseButton b && (ours || !edges[i].Down))
             {
-                pendingEdges.Add((b, edges[i].Down));
+                edgeQueue.Add(b, edges[i].Down);
             }
         }
 
-        Array.Clear(pressedThisFrame);
-        int applied = 0;
-        for (; applied < pendingEdges.Count; applied++)
-        {
-            (PlatformMouseButton b, bool down) = pendingEdges[applied];
-            int index = (int)b;
-            if (down && pressedThisFrame[index])
-            {
-                break;
-            }
-
-            if (buttonDown[index] == down)
-            {
-                continue;
-            }
-
-            buttonDown[index] = down;
-            pressedThisFrame[index] |= down;
-            PlatformMouse.SimulateButton(b, down);
-        }
-
-        pendingEdges.RemoveRange(0, applied);
+        edgeQueue.Feed();
     }
 
     private static bool PointerInWindow()
