@@ -22,7 +22,7 @@ public sealed class DesktopOptions
           --autoplay              let the level checker's scripted player walk the level on screen
           --bench-frames N        walk the level checker's route and time N frames, print the figures, exit
           --bench-reloads N       load the start scene N times, print what memory holds, exit
-          --render-scale N        draw the world at N% of the window (50 to 100, default 75); the UI stays sharp
+          --render-scale N        draw the world at N% of the window (50 to 100, default 67); the UI stays sharp
           --no-shadows            the flashlight casts no shadows
           --house FILE            show the house in FILE in the "RenderTest" scene (seen from its player start)
           --no-ui                 draw the world only
@@ -75,10 +75,11 @@ public sealed class DesktopOptions
     public bool NoUi { get; private set; }
 
     /// <summary>
-    /// Share of the window the world is drawn at by default: the largest house keeps its walking
-    /// frame within budget on a software renderer at three quarters of 1280x720 (see bench/).
+    /// Share of the window the world is drawn at by default: two thirds of 1280x720 keeps the
+    /// heaviest house's walking frame within budget on a software renderer (see the render
+    /// benchmark); at three quarters it was at the edge of it on a loaded machine.
     /// </summary>
-    public const int DefaultRenderScale = 75;
+    public const int DefaultRenderScale = 67;
 
     /// <summary>Percent of the window's width and height the world is drawn at.</summary>
     public int RenderScale { get; private set; } = DefaultRenderScale;

@@ -2,12 +2,16 @@ namespace Vorna.Desktop.Rendering;
 
 /// <summary>
 /// GLSL 330 of the world's lighting shader. It is compiled once per number of point lights
-/// (POINT_COUNT, 0 to 8): the software rasteriser we run under pays dearly for a loop whose
+/// (POINT_COUNT, 0 to 4): the software rasteriser we run under pays dearly for a loop whose
 /// length is a uniform (a 1280x720 frame took twice as long), and nothing for one it can unroll.
 /// </summary>
 internal static class LitShaderSource
 {
-    public const int MaxPointLights = 8;
+    /// <summary>
+    /// Lamps lighting one draw at most. A room's meshes see only the lamps of that room and of
+    /// rooms open to it, rarely more than three; each extra lamp costs every pixel of the draw.
+    /// </summary>
+    public const int MaxPointLights = 4;
 
     /// <summary>The fragment shader for a fixed number of point lights.</summary>
     public static string FragmentFor(int pointCount) =>

@@ -449,7 +449,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Keeps the point lamps that reach one of <paramref name="rooms"/> and whose range touches
-    /// <paramref name="bounds"/>, nearest first, at most <see cref="MaxPoints"/>.
+    /// <paramref name="bounds"/>, nearest first (to the mesh, then to the eye), at most <see cref="MaxPoints"/>.
     /// </summary>
     private int ChooseLamps(ulong rooms, Bounds bounds)
     {
@@ -463,11 +463,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            float score = bounds.DistanceTo(l.Transform.Position);
-            if (score >= l.Range)
+            float reachOut = bounds.DistanceTo(l.Transform.Position);
+            if (reachOut >= l.Range)
             {
                 continue;
             }
+
+            // When more lamps reach a long mesh than a draw takes, those near the eye win: the
+            // ones left out light its far end, deep in the fog.
+            float score = reachOut + (0.3f * Vector3.Distance(l.Transform.Position, eye));
 
             int at = count < MaxPoints ? count : MaxPoints;
             while (at > 0 && chosenScore[at - 1] > score)
