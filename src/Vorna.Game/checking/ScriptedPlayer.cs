@@ -42,6 +42,7 @@ public sealed partial class ScriptedPlayer : Component
     private Goal goal;
     private int goalPair = -1;
     private int gunTries;
+    private bool evaded;
 
     private const float EyeHeight = Vantage.EyeHeight;
 
@@ -101,7 +102,16 @@ public sealed partial class ScriptedPlayer : Component
 
         if (Evade(dt))
         {
+            evaded = true;
             return;
+        }
+
+        if (evaded)
+        {
+            // Dodging moved the standing point: plan the goal afresh from here.
+            evaded = false;
+            goal = Goal.None;
+            path.Clear();
         }
 
         if (swinging is { RotationPending: false } done)
