@@ -12,7 +12,7 @@ namespace Vorna.Desktop;
 /// <summary>
 /// The window's own benchmark (--bench-frames N): the scripted player walks the level checker's
 /// route on a fixed 1/60 s step, so every run draws the same frames whatever the machine's
-/// speed. After a warm-up it times N frames and prints median, p99 and worst frame, the draw
+/// speed. Once the intro has handed the level to the player, and after a warm-up, it times N frames and prints median, p99 and worst frame, the draw
 /// calls, the bytes allocated per frame and how the frame divides between the world, the shadow
 /// pass and the UI. Those shares come from every eighth frame, on which the window waits for the
 /// driver after each pass (the software rasteriser otherwise finishes its work at the swap);
@@ -88,6 +88,12 @@ internal sealed class BenchRun
     /// <summary>Books one frame: its start, end of step, end of UI (when split) and the renderer's figures.</summary>
     public void Add(long start, long stepped, long uiStart, long uiEnd, bool ui, SceneRenderer renderer)
     {
+        // The day banner and the intro camera come first; the walk starts when the player has the level.
+        if (Game.scenes.GamePlayScene.Intro is { Started: false })
+        {
+            return;
+        }
+
         frame++;
         if (frame <= WarmupFrames)
         {
