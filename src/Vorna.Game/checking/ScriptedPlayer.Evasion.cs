@@ -119,7 +119,7 @@ public sealed partial class ScriptedPlayer
         bool visible = InView(her, dist);
         bool seenLately = GameTime.ScaledTime - lastSeen < 1.5;
         lastEvade = FormattableString.Invariant($"dist {dist:0.0} visible {visible} seen {seenLately} hide {hideTarget?.Name} flee {fleeTimer:0.0} to {fleeTo}");
-        bool comingHere = dist < 6f && HerWayPasses(pos, 2.6f);
+        bool comingHere = dist < 8f && HerWayPasses(pos, 3.5f);
         freezeTimer -= dt;
         if (!visible && !seenLately && !comingHere && dist < 4.5f && hideTarget is null && fleeTimer <= 0f && freezeTimer > -4f)
         {
