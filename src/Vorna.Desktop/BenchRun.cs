@@ -43,6 +43,7 @@ internal sealed class BenchRun
     private int frame;
     private int inView;
     private int measured;
+    private int skipped;
     private GameObject? enemy;
 
     public BenchRun(int frames, long bootStarted)
@@ -59,7 +60,8 @@ internal sealed class BenchRun
     /// <summary>Whether this frame waits after each pass to time it.</summary>
     public bool Splitting => frame >= WarmupFrames && (frame - WarmupFrames) % SplitEvery == SplitEvery - 1;
 
-    public bool Done => times.Full;
+    /// <summary>All frames timed, or so many others seen that the walk is not coming back.</summary>
+    public bool Done => times.Full || skipped > 20 * times.Capacity;
 
     /// <summary>Call right after the first frame's swap.</summary>
     public void FirstFrameShown()
@@ -88,9 +90,12 @@ internal sealed class BenchRun
     /// <summary>Books one frame: its start, end of step, end of UI (when split) and the renderer's figures.</summary>
     public void Add(long start, long stepped, long uiStart, long uiEnd, bool ui, SceneRenderer renderer)
     {
-        // The day banner and the intro camera come first; the walk starts when the player has the level.
-        if (Game.scenes.GamePlayScene.Intro is { Started: false })
+        // The day banner and the intro camera come first; the walk starts when the player has the
+        // level. Frames seen through another camera (a hiding place, the capture view after she
+        // catches him) are not the walk either; a run that never gets them all ends in the end.
+        if (Game.scenes.GamePlayScene.Intro is { Started: false } || !ThroughThePlayersEyes())
         {
+            skipped++;
             return;
         }
 
@@ -133,6 +138,7 @@ internal sealed class BenchRun
         CultureInfo inv = CultureInfo.InvariantCulture;
         int n = Math.Max(1, times.Count);
         Console.WriteLine(string.Create(inv, $"frames: {times.Count} frames"));
+        Console.WriteLine(string.Create(inv, $"frames_not_walking: {skipped} frames"));
         Console.WriteLine(string.Create(inv, $"frame_median: {times.Median():F2} ms"));
         Console.WriteLine(string.Create(inv, $"frame_p99: {times.Percentile(0.99):F2} ms"));
         Console.WriteLine(string.Create(inv, $"frame_worst: {times.Worst():F2} ms"));
@@ -151,6 +157,22 @@ internal sealed class BenchRun
         Console.WriteLine(string.Create(inv, $"render_scale: {renderer.RenderScale * 100:F0} %"));
         Console.WriteLine(string.Create(inv, $"static_meshes: {renderer.StaticBatchCount} meshes"));
         Console.WriteLine(string.Create(inv, $"cold_first_frame: {coldFirstFrame:F1} ms"));
+    }
+
+    /// <summary>Whether the main camera is the one the flashlight hangs under: the player's eye.</summary>
+    private static bool ThroughThePlayersEyes()
+    {
+        Camera? cam = Camera.Main;
+        Light? torch = RenderWorld.FindFlashlight(cam);
+        for (Transform? t = torch?.Transform; t is not null && cam is not null; t = t.Parent)
+        {
+            if (t == cam.Transform)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Whether a point a little above the object's feet (her chest) lies in the main camera's view and short of the fog.</summary>

@@ -11,6 +11,8 @@ internal sealed class FrameTimes
 
     public bool Full => Count == ms.Length;
 
+    public int Capacity => ms.Length;
+
     public void Add(double milliseconds)
     {
         if (Count < ms.Length)
