@@ -127,7 +127,7 @@ public static class EnemySuite
             Engine.Step(FrameSeconds);
             double us = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
             long b = GC.GetAllocatedBytesForCurrentThread() - a0;
-            // A door she swings starts its swing sequences: a one-off, counted apart as well.
+            // Frames in which she starts a door swing are counted apart as well.
             int nowSwinging = Swinging(level);
             bool swung = nowSwinging > swinging;
             swinging = nowSwinging;
@@ -151,7 +151,6 @@ public static class EnemySuite
             Console.WriteLine($"level{number} {count} chasing: the run ended early; the figures are void");
         }
 
-
         Array.Sort(times);
         string stem = $"level{number} {count} chasing";
         Measure.Print($"{stem} frame median", times[Frames / 2] / 1000.0, "ms");
@@ -160,6 +159,7 @@ public static class EnemySuite
         Measure.Print($"{stem} frames that allocated", allocating, "frames");
         Measure.Print($"{stem} frames in which she swung a door", swingFrames, "frames");
         Measure.Print($"{stem} allocated per frame without those", quietBytes / (double)Math.Max(1, Frames - swingFrames), "B");
+        Measure.Print($"{stem} allocated in those frames", bytes - quietBytes, "B");
         return times[Frames / 2];
     }
 

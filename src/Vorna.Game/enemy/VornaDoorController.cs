@@ -22,6 +22,7 @@ public sealed class VornaDoorController : Component
     public const float SwingBackDelay = 3f;
 
     private RaycastHit hit;
+    private readonly Stack<DoorSwingBack> idleSwingBacks = new();
 
     protected override void OnUpdate()
     {
@@ -50,10 +51,10 @@ public sealed class VornaDoorController : Component
     /// <summary>Swings the door again three seconds on, back where it was.</summary>
     public IEnumerator<Wait> offDoor(Door door)
     {
-        yield return Wait.Seconds(SwingBackDelay);
-        if (door.IsAlive)
-        {
-            door.StartSequence(door.Move());
-        }
+        DoorSwingBack back = idleSwingBacks.Count > 0 ? idleSwingBacks.Pop() : new DoorSwingBack(this);
+        back.Start(door);
+        return back;
     }
+
+    internal void ReturnSwingBack(DoorSwingBack back) => idleSwingBacks.Push(back);
 }

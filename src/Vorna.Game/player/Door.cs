@@ -2,7 +2,6 @@ using System.Numerics;
 using Vorna.Platform.Core;
 using Vorna.Platform.Rendering;
 using Vorna.Platform.Sequences;
-using Vorna.Platform.Time;
 
 namespace Vorna.Game.player;
 
@@ -50,6 +49,7 @@ public sealed class Door : Component
     private int State;
     private GameObject? hinge;
     private Quaternion RotationOffset = Quaternion.Identity;
+    private readonly Stack<DoorSwing> idleSwings = new();
 
     /// <summary>The pivot object built on the first frame, or null for a correctly positioned leaf.</summary>
     public GameObject? Hinge => hinge;
@@ -94,12 +94,26 @@ public sealed class Door : Component
     /// <summary>
     /// One swing. The caller starts it on its own component; several may run on one door, and
     /// those started mid-swing aim at the same end, so a swing is never reversed halfway.
+    /// The sequence objects are the door's own and go back to it when the sequence ends, so a
+    /// swing allocates nothing once the door has swung as often at once before.
     /// </summary>
     public IEnumerator<Wait> Move()
     {
+        DoorSwing swing = idleSwings.Count > 0 ? idleSwings.Pop() : new DoorSwing(this);
+        swing.Reset();
+        return swing;
+    }
+
+    internal void ReturnSwing(DoorSwing swing) => idleSwings.Push(swing);
+
+    /// <summary>
+    /// The start of a swing: picks the transform that turns and the end it turns to. False
+    /// when the door may not swing any more.
+    /// </summary>
+    internal bool BeginSwing(out Transform turned, out Quaternion target)
+    {
         RotationPending = true;
-        float elapsed = 0f;
-        Transform turned = Transform;
+        turned = Transform;
 
         InitialRot = Angles.AboutY(-InitialAngle);
         FinalRot = RotationSide == SideOfRotation.Left
@@ -115,7 +129,8 @@ public sealed class Door : Component
         if (TimesMoveable != 0 && TimesRotated >= TimesMoveable)
         {
             RotationPending = false;
-            yield break;
+            target = Quaternion.Identity;
+            return false;
         }
 
         if (Same(turned.Rotation, Target()))
@@ -123,16 +138,16 @@ public sealed class Door : Component
             State = State == 1 ? 0 : 1;
         }
 
-        Quaternion target = Target();
-        float duration = 1f / Speed;
-        while (elapsed <= duration)
-        {
-            elapsed += GameTime.Delta;
-            float u = Math.Clamp(elapsed / duration, 0f, 1f);
-            turned.Rotation = Nlerp(turned.Rotation, target, Ease(u));
-            yield return Wait.NextFrame;
-        }
+        target = Target();
+        return true;
+    }
 
+    /// <summary>Turns the leaf a frame further; <paramref name="u"/> runs from 0 to 1 over the swing.</summary>
+    internal static void StepSwing(Transform turned, Quaternion target, float u) =>
+        turned.Rotation = Nlerp(turned.Rotation, target, Ease(u));
+
+    internal void EndSwing()
+    {
         TimesRotated = TimesMoveable != 0 ? TimesRotated + 1 : 0;
         RotationPending = false;
     }
