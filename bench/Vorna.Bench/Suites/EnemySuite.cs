@@ -114,12 +114,15 @@ public static class EnemySuite
         long bytes = 0, quietBytes = 0;
         int allocating = 0, swingFrames = 0;
         int swinging = Swinging(level);
-        for (int f = -Warmup; f < Frames; f++)
+        // The warm-up lets the target walk one whole lap first, so every door on the way has
+        // swung once and every pool and list has grown to its size: what is left is steady play.
+        int warmup = Math.Max(Warmup, (int)MathF.Ceiling(LapLength(loop) / 1.5f / FrameSeconds));
+        for (int f = -warmup; f < Frames; f++)
         {
             // The target walks the waypoint loop at 1.5 m/s; each chaser aims a little behind the last.
             for (int i = 0; i < chasers.Count; i++)
             {
-                chasers[i].VornaAlertPosition(Along(loop, ((f + Warmup) * FrameSeconds * 1.5f) - (i * 0.7f)));
+                chasers[i].VornaAlertPosition(Along(loop, ((f + warmup) * FrameSeconds * 1.5f) - (i * 0.7f)));
             }
 
             long a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -153,6 +156,7 @@ public static class EnemySuite
 
         Array.Sort(times);
         string stem = $"level{number} {count} chasing";
+        Measure.Print($"{stem} warm-up", warmup, "frames");
         Measure.Print($"{stem} frame median", times[Frames / 2] / 1000.0, "ms");
         Measure.Print($"{stem} frame 99th", times[Frames * 99 / 100] / 1000.0, "ms");
         Measure.Print($"{stem} allocated per frame", bytes / (double)Frames, "B");
@@ -174,14 +178,21 @@ public static class EnemySuite
         return n;
     }
 
-    // A point a distance along the closed loop through the waypoints.
-    private static Vector3 Along(Transform[] loop, float distance)
+    private static float LapLength(Transform[] loop)
     {
         float total = 0f;
         for (int i = 0; i < loop.Length; i++)
         {
             total += Vector3.Distance(loop[i].Position, loop[(i + 1) % loop.Length].Position);
         }
+
+        return total;
+    }
+
+    // A point a distance along the closed loop through the waypoints.
+    private static Vector3 Along(Transform[] loop, float distance)
+    {
+        float total = LapLength(loop);
 
         float d = ((distance % total) + total) % total;
         for (int i = 0; i < loop.Length; i++)
