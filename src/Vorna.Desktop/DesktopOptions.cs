@@ -9,7 +9,7 @@ public sealed class DesktopOptions
         Usage: Vorna [options]
 
           --scene NAME            start in this scene instead of the first one
-          --seed N                seed the game's random numbers
+          --seed N                seed the game's random numbers (with --check-levels, for every level)
           --prefs FILE            keep saved progress in FILE
           --size WxH              window size in pixels (default 1280x720)
           --fullscreen            start in fullscreen (F11 toggles it)

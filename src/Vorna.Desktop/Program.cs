@@ -58,7 +58,7 @@ public static class Program
 
             if (o.CheckLevels)
             {
-                return LevelChecker.RunAll();
+                return LevelChecker.RunAll(o.Seed);
             }
 
             // What the player named is checked before the window opens, so a mistake costs no

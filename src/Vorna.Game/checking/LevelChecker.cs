@@ -25,8 +25,11 @@ public static class LevelChecker
     /// <summary>Game seconds a scripted escape may take before the level counts as failed.</summary>
     public const float TimeLimit = 900f;
 
-    /// <summary>Checks all levels, prints one line each, and returns the exit status (0 when all escaped).</summary>
-    public static int RunAll()
+    /// <summary>
+    /// Checks all levels, prints one line each, and returns the exit status (0 when all escaped).
+    /// Level n is played with seed n unless <paramref name="seed"/> gives one seed for every level.
+    /// </summary>
+    public static int RunAll(int? seed = null)
     {
         LogLevel before = Log.MinimumLevel;
         Log.MinimumLevel = LogLevel.Error;
@@ -40,10 +43,11 @@ public static class LevelChecker
 
         for (int n = 1; n <= count; n++)
         {
-            (bool ok, string line) = Check(n, seed: n);
+            int runSeed = seed ?? n;
+            (bool ok, string line) = Check(n, runSeed);
             Console.WriteLine(line);
             failures += ok ? 0 : 1;
-            (bool caughtOk, string caughtLine) = CheckCaught(n, seed: n);
+            (bool caughtOk, string caughtLine) = CheckCaught(n, runSeed);
             Console.WriteLine(caughtLine);
             failures += caughtOk ? 0 : 1;
         }

@@ -285,6 +285,13 @@ public sealed partial class ScriptedPlayer
         return dist < 12f && !PhysicsWorld.Raycast(eye, to / len, out _, len - 0.3f);
     }
 
+    private static bool SeesFrom(Vector3 eye, Vector3 her)
+    {
+        Vector3 to = her + new Vector3(0f, 1.2f, 0f) - eye;
+        float len = to.Length();
+        return len < 1e-3f || (len < 12f && !PhysicsWorld.Raycast(eye, to / len, out _, len - 0.3f));
+    }
+
     private void Throw(Vector3 her, float dist)
     {
         // The dart falls as it flies at 10 m/s: aim above her chest by the drop over the distance.
@@ -330,7 +337,10 @@ public sealed partial class ScriptedPlayer
         hiddenFor += dt;
         float dist = FlatDistance(spot.Transform.Position, enemy.Transform.Position);
         bool gone = !enemy.ActiveInHierarchy || dist > ComeOutDistance;
-        if ((hiddenFor > 3f && gone) || hiddenFor > 60f)
+        // After a long wait, come out when she is at least out of reach and out of sight, never
+        // into her arms.
+        bool safeEnough = !enemy.ActiveInHierarchy || (dist > 3f && !SeesFrom(spot.Transform.Position + new Vector3(0f, 1.5f, 0f), enemy.Transform.Position));
+        if ((hiddenFor > 3f && gone) || (hiddenFor > 60f && safeEnough))
         {
             spot.btn_Show();
             HidingIn = null;
