@@ -19,7 +19,8 @@ namespace Vorna.Bench.Suites;
 /// enemies chasing, and the bytes each frame allocates. Chasing means what a sighting does every
 /// frame: her 24 rays, a new destination (so a new path) toward a target that walks a loop
 /// through the house, her patrol, pace, pose, voice and door sense. The player stands unseen, so
-/// nobody is caught. Targets: one enemy within 1.3x of none and at most 1 ms, ten within 3x,
+/// nobody is caught: his tag is taken, so the cheap box test before each of her rays turns all
+/// 24 away; in a real chase the one or two rays that point at him are cast in full. Targets: one enemy within 1.3x of none and at most 1 ms, ten within 3x,
 /// 0 B per steady frame.
 /// </summary>
 public static class EnemySuite

@@ -152,7 +152,15 @@ public sealed class VornaDetection : Component
         }
 
         Vector3 dir = Vector3.Transform(rayDrawPos.Forward, turn);
-        if (!PhysicsWorld.Raycast(rayDrawPos.Position, dir, out hit, rayDistance) || hit.Collider.Tag != Tags.Player)
+        Vector3 from = rayDrawPos.Position;
+        // Only a hit on the player counts, so a ray that cannot reach him is not cast at all.
+        if (!PhysicsWorld.RayMayHitTagged(from, dir, rayDistance, Tags.Player))
+        {
+            hit = default;
+            return;
+        }
+
+        if (!PhysicsWorld.Raycast(from, dir, out hit, rayDistance) || hit.Collider.Tag != Tags.Player)
         {
             return;
         }

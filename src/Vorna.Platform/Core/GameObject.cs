@@ -35,7 +35,23 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (value != tag)
+            {
+                tag = value;
+                TagStamp++;
+            }
+        }
+    }
+
+    /// <summary>Changes whenever any object's tag changes, so caches keyed on tags know to refresh.</summary>
+    internal static int TagStamp { get; private set; }
+
+    private string tag = Untagged;
 
     public int Layer
     {

@@ -27,6 +27,14 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
     private const long Touching = long.MaxValue;
 
     private readonly List<BodyLink> links = [];
+    private readonly List<Bounds> taggedBounds = [];
+    private string? taggedFor;
+    private int taggedStamp = -1;
+    private int taggedTagStamp = -1;
+    private int taggedMembership = -1;
+
+    // Bumped whenever a collider joins or leaves the world.
+    private int membership;
     private readonly List<BodyLink> bodies = [];
     private readonly List<Collider> colliders = [];
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
@@ -139,6 +147,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
 
         colliders.Clear();
         links.Clear();
+        membership++;
         bodies.Clear();
         shapeOwners.Clear();
         begun.Clear();
@@ -229,6 +238,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         {
             link = owned;
             link.Colliders.Add(c);
+            membership++;
         }
         else
         {
@@ -237,7 +247,9 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
             link = new BodyLink(this, body, c.Transform) { IsController = controller, BornAtStep = Steps };
             body.MotionType = controller ? MotionType.Kinematic : MotionType.Static;
             links.Add(link);
+            membership++;
             link.Colliders.Add(c);
+            membership++;
             link.SeenVersion = link.Frame.Version;
             Teleport(link);
         }
@@ -259,12 +271,14 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
 
         RemoveShapes(c, link);
         link.Colliders.Remove(c);
+        membership++;
         link.NoteColliders();
         colliders.Remove(c);
         c.Link = null;
         if (link.Owner is null)
         {
             links.Remove(link);
+            membership++;
             World.Remove(link.Body);
         }
         else
@@ -292,6 +306,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         Teleport(link);
         rb.ApplyMotionType(body);
         links.Add(link);
+        membership++;
         bodies.Add(link);
 
         // Colliders already in the world below this body join it.
@@ -327,6 +342,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         link.Body.BeginCollide -= onBeginCollide;
         link.Body.EndCollide -= onEndCollide;
         links.Remove(link);
+        membership++;
         bodies.Remove(link);
         World.Remove(link.Body);
         rb.Link = null;
@@ -365,6 +381,40 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         link.Body.Position = center;
         link.SeenVersion = link.Frame.Version;
         cc.SeenVersion = link.Frame.Version;
+    }
+
+    /// <summary>
+    /// The world boxes of the colliders on objects with <paramref name="tag"/>, remade only when
+    /// something moved, a tag changed or a collider came or went since the last call.
+    /// </summary>
+    public List<Bounds> BoundsTagged(string tag)
+    {
+        Sync();
+        if (ReferenceEquals(tag, taggedFor) && taggedStamp == Transform.ChangeStamp
+            && taggedTagStamp == GameObject.TagStamp && taggedMembership == membership)
+        {
+            return taggedBounds;
+        }
+
+        taggedFor = tag;
+        taggedStamp = Transform.ChangeStamp;
+        taggedTagStamp = GameObject.TagStamp;
+        taggedMembership = membership;
+        taggedBounds.Clear();
+        for (int i = 0; i < links.Count; i++)
+        {
+            List<Collider> carried = links[i].Colliders;
+            for (int k = 0; k < carried.Count; k++)
+            {
+                Collider c = carried[k];
+                if (c.CachedObject is { } owner && owner.Tag == tag)
+                {
+                    taggedBounds.Add(BoundsOf(c));
+                }
+            }
+        }
+
+        return taggedBounds;
     }
 
     public Bounds BoundsOf(Collider c)

@@ -104,6 +104,78 @@ public static class PhysicsWorld
         return sim.Queries.Raycast(origin, direction / length, maxDistance, layerMask, out hit);
     }
 
+    /// <summary>
+    /// False when a ray cannot reach any collider on an object tagged <paramref name="tag"/>
+    /// within <paramref name="maxDistance"/>: it misses all their world boxes (widened a little).
+    /// A cheap test to run before <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int)"/>
+    /// when only a hit on that tag matters; true says only that the ray may hit one.
+    /// </summary>
+    public static bool RayMayHitTagged(Vector3 origin, Vector3 direction, float maxDistance, string tag)
+    {
+        PhysicsSimulation? sim = current;
+        float length = direction.Length();
+        if (sim is null || !(length > 1e-12f) || !(maxDistance >= 0f) || !float.IsFinite(length))
+        {
+            return false;
+        }
+
+        Vector3 unit = direction / length;
+        List<Bounds> boxes = sim.BoundsTagged(tag);
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            if (SegmentMeetsBox(origin, unit, maxDistance, boxes[i], TaggedBoxMargin))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Wider than the ray's own slack beyond a face (about 2 mm).
+    private const float TaggedBoxMargin = 0.05f;
+
+    // Slab test of the ray from origin along unit, up to length, against the box grown by margin.
+    private static bool SegmentMeetsBox(Vector3 origin, Vector3 unit, float length, Bounds box, float margin)
+    {
+        Vector3 min = box.Min - new Vector3(margin);
+        Vector3 max = box.Max + new Vector3(margin);
+        float near = 0f;
+        float far = length;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = origin[axis];
+            float d = unit[axis];
+            float lo = min[axis];
+            float hi = max[axis];
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < lo || o > hi)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            float t1 = (lo - o) / d;
+            float t2 = (hi - o) / d;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+            }
+
+            near = MathF.Max(near, t1);
+            far = MathF.Min(far, t2);
+            if (near > far)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <inheritdoc cref="Raycast(Vector3, Vector3, out RaycastHit, float, int)"/>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultLayers) =>
         Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask);
