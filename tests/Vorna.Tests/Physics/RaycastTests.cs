@@ -34,6 +34,38 @@ public sealed class RaycastTests : EngineTest
         }
     }
 
+    // A tagged box 1 m wide standing 5 m ahead, its near face at 4.5 m; a wall nearby carries no tag.
+    [Theory]
+    [InlineData(0f, 0f, 12f, true)]
+    [InlineData(0f, 0f, 4.4f, false)]
+    [InlineData(0.52f, 0f, 12f, true)]
+    [InlineData(0.6f, 0f, 12f, false)]
+    [InlineData(0f, 180f, 12f, false)]
+    [InlineData(-3f, 0f, 12f, false)]
+    public void Tagged_box_test_passes_the_rays_that_can_reach_a_tagged_collider(float x, float yaw, float length, bool may)
+    {
+        Box("target", new Vector3(0f, 1f, 5f), Vector3.One).GameObject.Tag = "Player";
+        Box("wall", new Vector3(-3f, 1f, 5f), Vector3.One);
+        Vector3 dir = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+
+        Assert.Equal(may, PhysicsWorld.RayMayHitTagged(new Vector3(x, 1f, 0f), dir, length, "Player"));
+    }
+
+    [Fact]
+    public void Tagged_box_test_follows_tag_changes_and_moves_between_calls()
+    {
+        BoxCollider box = Box("target", new Vector3(0f, 1f, 5f), Vector3.One);
+        var origin = new Vector3(0f, 1f, 0f);
+        Assert.False(PhysicsWorld.RayMayHitTagged(origin, Vector3.UnitZ, 12f, "Player"));
+
+        box.GameObject.Tag = "Player";
+        Assert.True(PhysicsWorld.RayMayHitTagged(origin, Vector3.UnitZ, 12f, "Player"));
+
+        box.Transform.Position = new Vector3(4f, 1f, 5f);
+        Assert.False(PhysicsWorld.RayMayHitTagged(origin, Vector3.UnitZ, 12f, "Player"));
+        Assert.True(PhysicsWorld.RayMayHitTagged(origin, new Vector3(4f, 0f, 5f), 12f, "Player"));
+    }
+
     [Theory]
     [InlineData(PhysicsWorld.DefaultLayers, "wall")]
     [InlineData(PhysicsWorld.AllLayers, "zone")]
