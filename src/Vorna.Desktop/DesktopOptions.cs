@@ -20,6 +20,8 @@ public sealed class DesktopOptions
           --offline               act as if there were no network
           --check-levels          check the level files, print what is wrong, exit
           --autoplay              let the level checker's scripted player walk the level on screen
+          --fixed-frame-time      every frame advances exactly 1/60 s of game time, however long
+                                  it took, so a seeded --autoplay run repeats frame for frame
           --bench-frames N        walk the level checker's route and time N frames, print the figures, exit
           --bench-reloads N       load the start scene N times, print what memory holds, exit
           --render-scale N        draw the world at N% of the window (50 to 100, default 67); the UI stays sharp
@@ -73,6 +75,8 @@ public sealed class DesktopOptions
     public int BenchReloads { get; private set; }
 
     public bool NoUi { get; private set; }
+
+    public bool FixedFrameTime { get; private set; }
 
     /// <summary>
     /// Share of the window the world is drawn at by default: two thirds of 1280x720 keeps the
@@ -155,6 +159,9 @@ public sealed class DesktopOptions
                     break;
                 case "--no-ui":
                     o.NoUi = true;
+                    break;
+                case "--fixed-frame-time":
+                    o.FixedFrameTime = true;
                     break;
                 case "--debug-keys":
                     o.DebugKeys = true;

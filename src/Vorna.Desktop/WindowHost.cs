@@ -130,7 +130,7 @@ internal static class WindowHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            Engine.Step(bench is not null ? BenchRun.StepSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            Engine.Step(bench is not null || o.FixedFrameTime ? BenchRun.StepSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             audio?.Update();
             long stepped = Stopwatch.GetTimestamp();
             bench?.Stepped();

@@ -61,6 +61,7 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--size 12x", 2, "--size needs WIDTHxHEIGHT")]
     [InlineData("--frobnicate", 2, "unknown option '--frobnicate'")]
     [InlineData("--help", 0, "--channel NAME")]
+    [InlineData("--help", 0, "--fixed-frame-time")]
     [InlineData("--channel huawei", 2, "--channel is one of oppo, vivo, hw, hwedu, xiaomi, overseas, none")]
     [InlineData("--age 15", 2, "--age is 8, 12, 16 or 18")]
     [InlineData("--reward maybe", 2, "--reward is on or off")]
