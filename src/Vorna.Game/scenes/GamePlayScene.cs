@@ -183,12 +183,4 @@ public static class GamePlayScene
         RoomDef room = level.PlayerStart.Room;
         return (room.Centre, MathF.Max(0.4f, (MathF.Min(room.Width, room.Depth) * 0.5f) - 0.45f));
     }
-
-    private static void EnsureRewardNode()
-    {
-        if (Objects.Find("RewardNode") is null)
-        {
-            new GameObject("RewardNode").AddComponent<RewardNode>();
-        }
-    }
 }
