@@ -1,3 +1,4 @@
+using Vorna.Game.level;
 using Vorna.Game.player;
 using Vorna.Platform.Core;
 using Vorna.Platform.Physics;
@@ -21,8 +22,23 @@ public sealed class VornaDoorController : Component
     /// <summary>From her swing to the swing back.</summary>
     public const float SwingBackDelay = 3f;
 
+    // One swing back per swing she started in the last SwingBackDelay seconds; a door she
+    // faces rests again only after a whole swing, so this many cover one door held in view.
+    private static readonly int SwingBacksAtStart = (int)MathF.Ceiling(SwingBackDelay * LevelTuning.DoorSwingSpeed) + 1;
+
     private RaycastHit hit;
-    private readonly Stack<DoorSwingBack> idleSwingBacks = new();
+    private Stack<DoorSwingBack> idleSwingBacks = new();
+
+    protected override void AfterClone() => idleSwingBacks = new();
+
+    protected override void OnStart()
+    {
+        // Made at load, not in the frame that first needs them.
+        for (int i = idleSwingBacks.Count; i < SwingBacksAtStart; i++)
+        {
+            idleSwingBacks.Push(new DoorSwingBack(this));
+        }
+    }
 
     protected override void OnUpdate()
     {
@@ -37,7 +53,9 @@ public sealed class VornaDoorController : Component
         }
 
         Door? door = hit.GameObject.GetComponent<Door>();
-        if (door is null || door.RotationPending)
+        // A spent door would take the swing and its swing back and do nothing with them, every
+        // frame she faces it.
+        if (door is null || door.RotationPending || door.Spent)
         {
             return;
         }

@@ -14,6 +14,7 @@ public sealed class Door : Component
 {
     private const string MainDoorTag = Tags.MainDoor;
     private const float SameRotationDot = 0.999999f;
+    private const int IdleSwingsAtStart = 6;
 
     /// <summary>The closed position is the placed rotation turned by minus this many degrees.</summary>
     public float InitialAngle = 0f;
@@ -49,7 +50,7 @@ public sealed class Door : Component
     private int State;
     private GameObject? hinge;
     private Quaternion RotationOffset = Quaternion.Identity;
-    private readonly Stack<DoorSwing> idleSwings = new();
+    private Stack<DoorSwing> idleSwings = new();
 
     /// <summary>The pivot object built on the first frame, or null for a correctly positioned leaf.</summary>
     public GameObject? Hinge => hinge;
@@ -59,8 +60,21 @@ public sealed class Door : Component
 
     public int SwingsCompleted => TimesRotated;
 
+    /// <summary>True once a door with a limited number of swings has used them all: a swing started now does nothing.</summary>
+    public bool Spent => TimesMoveable != 0 && TimesRotated >= TimesMoveable;
+
+    // A copy's swings must turn the copy: it gets idle swings of its own.
+    protected override void AfterClone() => idleSwings = new();
+
     protected override void OnStart()
     {
+        // Made now rather than in the frame that first needs them: her swing, its swing back
+        // arriving mid-swing and a few more at once is as many as ten of her were seen to need.
+        for (int i = idleSwings.Count; i < IdleSwingsAtStart; i++)
+        {
+            idleSwings.Push(new DoorSwing(this));
+        }
+
         if (GameObject.Tag != MainDoorTag)
         {
             GameObject.Tag = Tags.Door;
@@ -126,7 +140,7 @@ public sealed class Door : Component
             RotationOffset = Quaternion.Identity;
         }
 
-        if (TimesMoveable != 0 && TimesRotated >= TimesMoveable)
+        if (Spent)
         {
             RotationPending = false;
             target = Quaternion.Identity;

@@ -13,7 +13,7 @@ public sealed class VornaDoorTests : EngineTest
     private readonly HeadlessRunner runner = new(1f / 60f);
 
     /// <summary>Her door sense at the origin facing +z, and a 1 m leaf whose near face stands <paramref name="face"/> ahead.</summary>
-    private Door Build(float face, string tag = Tags.Untagged)
+    private Door Build(float face, string tag = Tags.Untagged, int timesMoveable = 0)
     {
         Door? door = null;
         runner.Build("doors", _ =>
@@ -25,6 +25,7 @@ public sealed class VornaDoorTests : EngineTest
             leaf.AddComponent<BoxCollider>();
             door = leaf.AddComponent<Door>();
             door.Speed = 4f;
+            door.TimesMoveable = timesMoveable;
         });
         return door!;
     }
@@ -72,5 +73,20 @@ public sealed class VornaDoorTests : EngineTest
         }
 
         Assert.True(closest > 0.999f);
+    }
+
+    [Fact]
+    public void A_spent_door_in_front_of_her_is_left_alone()
+    {
+        // Two swings allowed: hers opens it, the swing back closes it in front of her, spent.
+        Door door = Build(2f, timesMoveable: 2);
+        runner.StepSeconds(3.6f);
+        Assert.True(door.Spent);
+        Assert.True(MathF.Abs(Turn(door)) > 0.999f);
+
+        runner.StepSeconds(1f);
+        Assert.Equal(0, Engine.WaitingSequences);
+        Assert.False(door.RotationPending);
+        Assert.True(MathF.Abs(Turn(door)) > 0.999f);
     }
 }

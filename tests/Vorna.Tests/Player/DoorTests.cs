@@ -174,4 +174,17 @@ public sealed class DoorTests : EngineTest
         Swing(door);
         Assert.Equal(40f, Yaw(door.Transform), 2);
     }
+
+    [Fact]
+    public void A_copy_of_a_door_that_has_started_swings_itself_and_not_the_original()
+    {
+        Door door = BuildDoor(new Vector3(2f, 3f, 0.1f), new Vector3(5f, 1f, 5f), 0f, d => d.HingeType = TypeOfHinge.CorrectlyPositioned);
+        Door copy = Objects.Instantiate(door.GameObject, new Vector3(9f, 1f, 5f), Quaternion.Identity).GetComponent<Door>()!;
+        runner.Step(1);
+
+        Swing(copy);
+        Assert.Equal(270f, Yaw(copy.Transform), 2);
+        Assert.True(Yaw(door.Transform) is < 0.01f or > 359.99f);
+        Assert.False(door.RotationPending);
+    }
 }
