@@ -15,16 +15,31 @@ internal sealed class Scheduler
 {
     private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> NamedOperations = new();
 
-    private readonly PriorityQueue<Sequence, (double Wake, long Order)> scaledQueue = new();
-    private readonly PriorityQueue<Sequence, (double Wake, long Order)> realQueue = new();
-    private readonly List<Sequence> heldBack = [];
+    /// <summary>
+    /// Sequences made, and room in every queue and list, before the first frame: a level with
+    /// ten of her at its doors keeps well under a hundred at once, and growing a pool or a list
+    /// mid-play would allocate in the frame that first reaches a new high.
+    /// </summary>
+    public const int Reserved = 256;
+
+    private readonly PriorityQueue<Sequence, (double Wake, long Order)> scaledQueue = new(Reserved);
+    private readonly PriorityQueue<Sequence, (double Wake, long Order)> realQueue = new(Reserved);
+    private readonly List<Sequence> heldBack = new(Reserved);
     private readonly List<(Sequence, (double, long))> heldBackWake = [];
-    private readonly Stack<Sequence> pool = new();
-    private List<Sequence> nextFrame = [];
-    private List<Sequence> nextFrameRunning = [];
-    private List<Sequence> nextPhysics = [];
-    private List<Sequence> nextPhysicsRunning = [];
+    private readonly Stack<Sequence> pool = new(Reserved);
+    private List<Sequence> nextFrame = new(Reserved);
+    private List<Sequence> nextFrameRunning = new(Reserved);
+    private List<Sequence> nextPhysics = new(Reserved);
+    private List<Sequence> nextPhysicsRunning = new(Reserved);
     private long order;
+
+    public Scheduler()
+    {
+        for (int i = 0; i < Reserved; i++)
+        {
+            pool.Push(new Sequence());
+        }
+    }
 
     /// <summary>Sequences and calls currently waiting (dead ones count until they would have woken).</summary>
     public int WaitingCount => scaledQueue.Count + realQueue.Count + nextFrame.Count + nextPhysics.Count;
