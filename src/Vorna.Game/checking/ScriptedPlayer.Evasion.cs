@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorna.Game.enemy;
+using Vorna.Game.housefile;
 using Vorna.Game.player;
 using Vorna.Platform.Core;
 using Vorna.Platform.Navigation;
@@ -10,31 +11,43 @@ using Vorna.Platform.UI;
 namespace Vorna.Game.checking;
 
 /// <summary>
-/// How the scripted player lives with Vorna about: it listens for her (knows where she is, as
-/// a player hears her steps), and when she has seen it or comes near in the open it darts her
-/// if it holds the gun, hides if a hiding spot is close, or kicks a stool to send her off; it
-/// comes out once she has gone. With <see cref="Surrender"/> it walks up to her instead.
+/// How the scripted player lives with Vorna about. It hears her (knows where she is and where she
+/// is walking, as a player hears her steps) and plans by her route: it walks to its goal only
+/// when the whole way there and the time at the goal stay out of her sight along her coming walk;
+/// otherwise it waits where she will not look, or hides. It darts her when the shot is sure and
+/// then uses her sleep. With <see cref="Surrender"/> it walks up to her instead.
 /// </summary>
 public sealed partial class ScriptedPlayer
 {
-    /// <summary>She must be this far off (and hidden from for a while) before it comes out.</summary>
-    private const float ComeOutDistance = 5f;
+    /// <summary>How often the plan is weighed again.</summary>
+    private const float DecideEvery = 0.25f;
+
+    /// <summary>How far ahead a waiting place is judged.</summary>
+    private const float WaitHorizon = 10f;
+
+    /// <summary>Time between the moments a plan is looked at.</summary>
+    private const float Step = 0.25f;
+
+    /// <summary>How far ahead of her predicted place it also looks, for the error in both paces.</summary>
+    private const float Slack = 0.75f;
 
     private readonly List<HideMe> hides = [];
+    private readonly List<Vector3> shelters = [];
     private GameObject? gunPickup;
     private GameObject? enemy;
     private VornaDetection? sight;
     private NavMeshAgent? enemyAgent;
-    private VornaDetection2? zone;
+    private VornaControl? patrol;
     private Detection? detection;
-    private HideMe? hideTarget;
+    private HerForecast? forecast;
     private int lastSightings;
     private double lastSeen = double.NegativeInfinity;
-    private float fleeTimer;
-    private bool wasHunted;
-    private float freezeTimer;
-    private Vector3 fleeTo;
-    private Rigidbody? lureStool;
+    private float decideTimer;
+    private bool sheltering;
+    private Vector3 shelterAt;
+    private HideMe? shelterHide;
+    private float waited;
+    private bool resumeGoal;
 
     /// <summary>Keeps out of her way (on unless the checker has switched her senses off).</summary>
     public bool Dodges { get; set; } = true;
@@ -56,10 +69,10 @@ public sealed partial class ScriptedPlayer
 
     internal HideMe? HidingIn { get; private set; }
 
-    /// <summary>What the dodging saw last frame, for a failure report.</summary>
-    public string EvadeState => lastEvade;
+    /// <summary>What the dodging decided last, for a failure report.</summary>
+    public string EvadeState => (sheltering ? FormattableString.Invariant($"waiting at {shelterAt} {shelterHide?.Name} for {waited:0} s") : "going") + dbg;
 
-    private string lastEvade = string.Empty;
+    internal string dbg = string.Empty;
 
     private bool HasGun => detection?.BtnInjection is { ActiveSelf: true };
 
@@ -69,13 +82,34 @@ public sealed partial class ScriptedPlayer
         enemy = world.Enemy;
         sight = enemy.GetComponent<VornaDetection>();
         enemyAgent = enemy.GetComponent<NavMeshAgent>();
-        zone = enemy.GetComponent<VornaDetection2>();
+        patrol = enemy.GetComponent<VornaControl>();
+        forecast = patrol is not null ? new HerForecast(patrol.wayPoints) : null;
         hides.Clear();
         foreach (HideMe h in Objects.FindAllOfType<HideMe>(includeInactive: true))
         {
             if (h.Player == GameObject)
             {
                 hides.Add(h);
+            }
+        }
+
+        // Places to wait at: the middle and the inner corners of every room, and her own stops.
+        shelters.Clear();
+        foreach (RoomDef r in world.Definition.Rooms)
+        {
+            AddShelter(r.Centre);
+            const float inset = 0.6f;
+            AddShelter(new Vector3(r.X + inset, 0f, r.Z + inset));
+            AddShelter(new Vector3(r.MaxX - inset, 0f, r.Z + inset));
+            AddShelter(new Vector3(r.X + inset, 0f, r.MaxZ - inset));
+            AddShelter(new Vector3(r.MaxX - inset, 0f, r.MaxZ - inset));
+        }
+
+        if (patrol is not null)
+        {
+            foreach (Transform w in patrol.wayPoints)
+            {
+                AddShelter(w.Position);
             }
         }
 
@@ -86,10 +120,18 @@ public sealed partial class ScriptedPlayer
         }
     }
 
+    private void AddShelter(Vector3 p)
+    {
+        if (sampler.TryNearest(p, out Vector3 on))
+        {
+            shelters.Add(on);
+        }
+    }
+
     /// <summary>True when dealing with her took this frame.</summary>
     private bool Evade(float dt)
     {
-        if (enemy is null || !enemy.ActiveInHierarchy || (!Dodges && !Surrender))
+        if (enemy is null || (!Dodges && !Surrender))
         {
             return false;
         }
@@ -116,158 +158,302 @@ public sealed partial class ScriptedPlayer
             return true;
         }
 
-        bool visible = InView(her, dist);
-        bool seenLately = GameTime.ScaledTime - lastSeen < 1.5;
-        lastEvade = FormattableString.Invariant($"dist {dist:0.0} visible {visible} seen {seenLately} hide {hideTarget?.Name} flee {fleeTimer:0.0} to {fleeTo}");
-        bool comingHere = dist < 8f && HerWayPasses(pos, 3.5f);
-        freezeTimer -= dt;
-        if (!visible && !seenLately && !comingHere && dist < 4.5f && hideTarget is null && fleeTimer <= 0f && freezeTimer > -4f)
-        {
-            // Heard behind a wall: keep still a few seconds until she has passed, rather than meet
-            // her in a doorway; then go on for a while even if she has not.
-            if (freezeTimer < -7f)
-            {
-                freezeTimer = 0f;
-            }
-
-            return true;
-        }
-
-        bool hunted = seenLately || comingHere || dist < 2.6f || (visible && dist < 5.5f) || (zone is not null && dist < zone.Distance + 0.01f && dist < 6.5f);
-        if (!hunted && hideTarget is null && fleeTimer <= 0f)
+        if (enemyAgent is null || forecast is null)
         {
             return false;
         }
 
-        if (hunted && !wasHunted)
+        if (enemy.ActiveInHierarchy)
         {
-            fleeTimer = 0f;
+            downAt = double.NaN;
+        }
+        else if (double.IsNaN(downAt))
+        {
+            downAt = GameTime.ScaledTime;
         }
 
-        wasHunted = hunted;
-
-        if (HasGun && visible && dist < 9f && dist > 1.2f)
+        if (HasGun && enemy.ActiveInHierarchy && SureShot(pos, her, dist))
         {
             Throw(her, dist);
             return true;
         }
 
-        // Every so often choose again where to go: a hiding spot or a far waypoint whose way there
-        // keeps clear of her.
-        fleeTimer -= dt;
-        if (fleeTimer <= 0f)
+        decideTimer -= dt;
+        if (decideTimer <= 0f)
         {
-            ChooseRefuge(pos, her);
-            fleeTimer = 0.5f;
-            if (!hunted && hideTarget is null)
-            {
-                fleeTimer = 0f;
-                return false;
-            }
+            decideTimer = DecideEvery;
+            Decide(pos);
         }
 
-        if (hideTarget is { } spot && hideTarget.hideBtn is { ActiveSelf: true })
+        if (!sheltering)
+        {
+            return Resume();
+        }
+
+        resumeGoal = true;
+        if (shelterHide is { } spot && spot.hideBtn is { ActiveSelf: true })
         {
             spot.buttonDown();
             HidingIn = spot;
             TimesHid++;
-            hideTarget = null;
-            fleeTimer = 0f;
+            sheltering = false;
             return true;
         }
 
-        if (hideTarget is null && lureStool is null && dist > 3f && TryLure(pos, her))
+        if (FlatDistance(pos, shelterAt) > 0.25f || shelterHide is not null)
         {
-            return true;
+            if (FlatDistance(standAt, shelterAt) > 0.01f)
+            {
+                standAt = shelterAt;
+                path.Clear();
+            }
+
+            if (!OpenDoorAhead(motor.eye!.Position))
+            {
+                Walk(pos, dt);
+            }
         }
 
-        standAt = fleeTo;
-        Walk(pos, dt);
         return true;
     }
 
-    private void ChooseRefuge(Vector3 pos, Vector3 her)
+    // Back to the goal after waiting: walk on from here toward its standing point.
+    private bool Resume()
     {
+        if (resumeGoal)
+        {
+            resumeGoal = false;
+            standAt = goalStand;
+            path.Clear();
+        }
+
+        return false;
+    }
+
+    /// <summary>Goes for the goal if its way is clear of her coming walk, else picks the best place to wait.</summary>
+    private void Decide(Vector3 pos)
+    {
+        UpdateForecast();
+        if (GoalIsSafe(pos))
+        {
+            sheltering = false;
+            waited = 0f;
+            return;
+        }
+
+        waited += DecideEvery;
         float best = float.MinValue;
-        HideMe? bestHide = null;
         Vector3 bestAt = pos;
+        HideMe? bestHide = null;
+        Consider(pos, pos, null, ref best, ref bestAt, ref bestHide);
         foreach (HideMe h in hides)
         {
-            Vector3 at = Snap(h.Transform.Position);
-            if (h.IsAlive && Refuge(pos, at, her, 4f, out float score) && score > best)
+            if (h.IsAlive)
             {
-                (best, bestHide, bestAt) = (score, h, at);
+                Consider(pos, Snap(h.Transform.Position), h, ref best, ref bestAt, ref bestHide);
             }
         }
 
-        foreach (Transform w in world.Enemies.Main[0].GetComponent<VornaControl>()!.wayPoints)
+        foreach (Vector3 s in shelters)
         {
-            Vector3 at = Snap(w.Position);
-            if (Refuge(pos, at, her, 0f, out float score) && score > best)
-            {
-                (best, bestHide, bestAt) = (score, null, at);
-            }
+            Consider(pos, s, null, ref best, ref bestAt, ref bestHide);
         }
 
-        path.Clear();
-        hideTarget = bestHide;
-        fleeTo = bestAt;
+        sheltering = true;
+        shelterAt = bestAt;
+        shelterHide = bestHide;
     }
 
-    // How good a place is to run to: far from her, a way there that never nears her, not too long.
-    private bool Refuge(Vector3 pos, Vector3 at, Vector3 her, float bonus, out float score)
+    private void Consider(Vector3 pos, Vector3 at, HideMe? hide, ref float best, ref Vector3 bestAt, ref HideMe? bestHide)
     {
-        score = 0f;
-        if (!Reachable(pos, at))
+        float horizon = WaitHorizon;
+        float first = Exposure(pos, at, ref horizon, hide is not null, false, out float eta, out _, out float cost);
+        if (float.IsNaN(first))
+        {
+            return;
+        }
+
+        // Inside a hiding place she cannot see it at all, but coming out again costs time.
+        float score = -cost - (0.3f * eta) - (hide is not null ? 0.3f : 0f);
+        if (sheltering && FlatDistance(at, shelterAt) < 0.3f && hide == shelterHide)
+        {
+            // Keep to the place chosen unless another is clearly better.
+            score += 1f;
+        }
+
+        if (score > best)
+        {
+            (best, bestAt, bestHide) = (score, at, hide);
+        }
+    }
+
+    /// <summary>Whether walking to the goal now, and doing it, stays out of her sight.</summary>
+    private bool GoalIsSafe(Vector3 pos)
+    {
+        if (goal is Goal.None or Goal.Done)
+        {
+            // Nothing chosen yet: choose it where it stands, if it can stand here a while.
+            float h = 3f;
+            return float.IsPositiveInfinity(Exposure(pos, pos, ref h, false, true, out _, out _, out _));
+        }
+
+        float dwell = goal switch
+        {
+            Goal.MainDoor => 2.5f,
+            Goal.Exit => 0.5f,
+            _ => 1.2f,
+        };
+        float horizon = -dwell;
+        float first = Exposure(pos, goalStand, ref horizon, false, true, out float eta, out int seen, out _);
+        dbg = FormattableString.Invariant($" goal {goalStand} first {first:0.0} eta {eta:0.0} h {horizon:0.0} seen {seen} known {forecast!.KnownEnd:0.0} darts {DartsThrown}");
+        if (float.IsNaN(first))
+        {
+            return true;
+        }
+
+        // The longer it has waited, the more of her unknown next walks it dares.
+        int dare = waited < 20f ? 1 : waited < 45f ? 3 : forecast!.BranchCount;
+        return float.IsPositiveInfinity(first) && seen <= dare;
+    }
+
+    /// <summary>
+    /// Seconds until she could first see it if it walks from <paramref name="from"/> to
+    /// <paramref name="to"/> and stands there (infinity when not within the horizon; NaN when it
+    /// cannot get there). A negative <paramref name="horizon"/> means that many seconds past the
+    /// arrival; on return it holds the horizon used. A hiding place ends the look at the arrival.
+    /// <paramref name="seen"/> counts her possible next walks that would see it after what is known;
+    /// <paramref name="cost"/> weighs every moment in her sight, the more the closer she is
+    /// (unless <paramref name="stopAtFirst"/>, which ends the look at the first moment seen).
+    /// </summary>
+    private float Exposure(Vector3 from, Vector3 to, ref float horizon, bool hideAtEnd, bool stopAtFirst, out float eta, out int seen, out float cost)
+    {
+        seen = 0;
+        cost = 0f;
+        eta = 0f;
+        if (FlatDistance(from, to) < 0.05f)
+        {
+            route.Clear();
+        }
+        else if (!Reachable(from, to, route))
+        {
+            return float.NaN;
+        }
+
+        float speed = MathF.Max(motor.walkSpeed * 0.9f, 0.5f);
+        float length = FlatDistance(from, route.Count > 0 ? route[0] : to);
+        int shut = 0;
+        for (int i = 1; i < route.Count; i++)
+        {
+            length += FlatDistance(route[i - 1], route[i]);
+            shut += ShutDoorsBetween(route[i - 1], route[i]);
+        }
+
+        // Every closed door on the way costs the press and the wait for its swing.
+        eta = (length / speed) + (DoorDelay * shut);
+        speed = length / MathF.Max(eta, 1e-3f);
+        if (horizon < 0f)
+        {
+            horizon = eta - horizon;
+        }
+
+        if (hideAtEnd)
+        {
+            horizon = eta + 0.4f;
+        }
+
+        HerForecast f = forecast!;
+        float first = float.PositiveInfinity;
+        float perBranch = 0.5f / Math.Max(f.BranchCount, 1);
+        int branchMask = 0;
+        int segment = 1;
+        float walked = 0f;
+        Vector3 segFrom = from;
+        for (float t = 0f; t <= horizon; t += Step)
+        {
+            // Where it is at t: along the route at its pace, then standing at the end.
+            float along = MathF.Min(t * speed, length);
+            while (route.Count > 1 && segment < route.Count && walked + FlatDistance(segFrom, route[segment]) < along)
+            {
+                walked += FlatDistance(segFrom, route[segment]);
+                segFrom = route[segment];
+                segment++;
+            }
+
+            Vector3 me = route.Count <= 1 || segment >= route.Count ? to : Vector3.Lerp(segFrom, route[segment], Math.Clamp((along - walked) / MathF.Max(FlatDistance(segFrom, route[segment]), 1e-4f), 0f, 1f));
+            if (t < f.AsleepFor)
+            {
+                continue;
+            }
+
+            if (t < f.KnownEnd)
+            {
+                // Her pace and its own are only roughly known: look a little ahead of her too.
+                Vector3 her = f.KnownAt(t);
+                if (f.Exposed(her, me) || f.Exposed(f.KnownAt(t + Slack), me))
+                {
+                    first = MathF.Min(first, t);
+                    if (stopAtFirst)
+                    {
+                        return t;
+                    }
+
+                    cost += Step * (1f + (3f * Math.Clamp((6f - FlatDistance(her, me)) / 4f, 0f, 1f)));
+                }
+
+                continue;
+            }
+
+            for (int b = 0; b < f.BranchCount && b < 31; b++)
+            {
+                if ((branchMask & (1 << b)) == 0 && f.Exposed(f.BranchAt(b, t), me))
+                {
+                    // Seen on one of her possible walks: the rest of the look counts at that walk's odds.
+                    branchMask |= 1 << b;
+                    seen++;
+                    cost += (horizon - t + Step) * perBranch;
+                }
+            }
+        }
+
+        return first;
+    }
+
+    /// <summary>Seconds a closed door in the way costs: the press and its swing.</summary>
+    private const float DoorDelay = 1.3f;
+
+    private int ShutDoorsBetween(Vector3 a, Vector3 b)
+    {
+        int n = 0;
+        foreach (Door d in world.Doors)
+        {
+            if (d.Enabled && d != world.MainDoor && !IsOpen(d) && Crosses(a, b, d.Transform.Position, d.Transform.LossyScale.X * 0.5f, d.Transform.Rotation))
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    // A dart that cannot miss: she is in clear view, close, and coming on or standing.
+    private bool SureShot(Vector3 pos, Vector3 her, float dist)
+    {
+        if (dist > 5f || dist < 1.0f || !InView(her, dist))
         {
             return false;
         }
 
-        float nearest = FlatDistance(pos, her);
-        float length = 0f;
-        Vector3 last = pos;
-        for (int i = 0; i < path.Count; i++)
+        Vector3 v = enemyAgent?.Velocity ?? Vector3.Zero;
+        v.Y = 0f;
+        float speed = v.Length();
+        if (speed < 0.2f)
         {
-            nearest = MathF.Min(nearest, SegmentDistance(her, last, path[i]));
-            length += FlatDistance(last, path[i]);
-            last = path[i];
+            return true;
         }
 
-        score = (2f * MathF.Min(nearest, 4f)) + MathF.Min(FlatDistance(at, her), 8f) + bonus - (0.25f * length);
-        return true;
-    }
-
-    private static float SegmentDistance(Vector3 p, Vector3 a, Vector3 b)
-    {
-        var q = new Vector2(p.X, p.Z);
-        var u = new Vector2(a.X, a.Z);
-        Vector2 ab = new Vector2(b.X, b.Z) - u;
-        float t = Math.Clamp(Vector2.Dot(q - u, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
-        return Vector2.Distance(q, u + (ab * t));
-    }
-
-    // Whether what is left of her walk comes within `near` of a point.
-    private bool HerWayPasses(Vector3 p, float near)
-    {
-        NavMeshAgent? agent = enemyAgent;
-        if (agent is null)
-        {
-            return false;
-        }
-
-        Vector3 last = agent.Transform.Position;
-        NavPath way = agent.Path;
-        for (int i = 0; i < way.Count; i++)
-        {
-            if (SegmentDistance(p, last, way[i]) < near)
-            {
-                return true;
-            }
-
-            last = way[i];
-        }
-
-        return FlatDistance(p, agent.Destination) < near;
+        Vector3 toMe = pos - her;
+        toMe.Y = 0f;
+        return Vector3.Dot(v / speed, toMe / MathF.Max(toMe.Length(), 1e-4f)) > 0.6f;
     }
 
     private bool InView(Vector3 her, float dist)
@@ -285,20 +471,37 @@ public sealed partial class ScriptedPlayer
         return dist < 12f && !PhysicsWorld.Raycast(eye, to / len, out _, len - 0.3f);
     }
 
-    private static bool SeesFrom(Vector3 eye, Vector3 her)
-    {
-        Vector3 to = her + new Vector3(0f, 1.2f, 0f) - eye;
-        float len = to.Length();
-        return len < 1e-3f || (len < 12f && !PhysicsWorld.Raycast(eye, to / len, out _, len - 0.3f));
-    }
-
     private void Throw(Vector3 her, float dist)
     {
-        // The dart falls as it flies at 10 m/s: aim above her chest by the drop over the distance.
+        // Lead her by the flight time to where she will be; the dart falls as it flies at 10 m/s,
+        // so aim above her middle by the drop.
+        Transform eye = motor.eye!;
+        Vector3 v = enemyAgent?.Velocity ?? Vector3.Zero;
+        v.Y = 0f;
         float t = dist / 10f;
+        Vector3 ahead = her;
+        for (int i = 0; i < 4; i++)
+        {
+            ahead = her + (v * t);
+            t = FlatDistance(eye.Position, ahead) / 10f;
+        }
+
         float drop = 0.5f * 9.81f * t * t;
-        Vector3 eye = motor.eye!.Position;
-        Face(her + new Vector3(0f, 1.1f + drop, 0f) - eye);
+        Vector3 target = ahead + new Vector3(0f, 0.85f + drop, 0f);
+        Face(target - eye.Position);
+        if (detection?.injection is { } dart)
+        {
+            // The dart leaves from the gun, off to the side and below the eye, and flies along the
+            // view: aim the view so that its line from the gun meets her.
+            for (int i = 0; i < 2; i++)
+            {
+                SyncView();
+                Vector3 local = eye.InverseTransformPoint(dart.Transform.Position);
+                Face(target - (eye.Right * local.X) - (eye.Up * local.Y) - eye.Position);
+            }
+        }
+
+        SyncView();
         if (detection?.BtnInjection?.GetComponent<Button>() is { } button && detection.BtnInjection.ActiveSelf)
         {
             button.OnClick.Invoke();
@@ -306,50 +509,64 @@ public sealed partial class ScriptedPlayer
         }
     }
 
-    // Kicks a stool close by (walks into it), so the noise calls her over there.
-    private bool TryLure(Vector3 pos, Vector3 her)
+    // The motor turns the body and the eye from yaw and pitch on its update; the throw needs them now.
+    private void SyncView()
     {
-        foreach (GameObject s in Objects.FindAllWithTag(Tags.Stool))
-        {
-            if (FlatDistance(pos, s.Transform.Position) < 4f && FlatDistance(her, s.Transform.Position) > 3f)
-            {
-                lureStool = s.GetComponent<Rigidbody>();
-                Lures++;
-                // Walking into it kicks it; the noise sends her there.
-                fleeTo = s.Transform.Position;
-                fleeTimer = 2.5f;
-                return true;
-            }
-        }
-
-        return false;
+        Transform.Rotation = Angles.AboutY(motor.yaw);
+        motor.eye!.LocalRotation = Angles.FromEuler(motor.pitch, 0f, 0f);
     }
 
-    /// <summary>Lets the hidden walker out once she is gone; the walker itself sleeps while it hides.</summary>
+    /// <summary>Lets the hidden walker out once the way to its goal is clear of her; the walker itself sleeps while it hides.</summary>
     internal void WatchWhileHidden(float dt)
     {
-        if (HidingIn is not { } spot || GameObject.ActiveSelf || enemy is null)
+        if (HidingIn is not { } spot || GameObject.ActiveSelf || enemy is null || enemyAgent is null || forecast is null)
         {
             hiddenFor = 0f;
             return;
         }
 
         hiddenFor += dt;
-        float dist = FlatDistance(spot.Transform.Position, enemy.Transform.Position);
-        bool gone = !enemy.ActiveInHierarchy || dist > ComeOutDistance;
-        // After a long wait, come out when she is at least out of reach and out of sight, never
-        // into her arms.
-        bool safeEnough = !enemy.ActiveInHierarchy || (dist > 3f && !SeesFrom(spot.Transform.Position + new Vector3(0f, 1.5f, 0f), enemy.Transform.Position));
-        if ((hiddenFor > 3f && gone) || (hiddenFor > 60f && safeEnough))
+        decideTimer -= dt;
+        if (decideTimer > 0f)
+        {
+            return;
+        }
+
+        decideTimer = DecideEvery;
+        UpdateForecast();
+        waited += DecideEvery;
+        if (hiddenFor > 1f && GoalIsSafe(Transform.Position))
         {
             spot.btn_Show();
             HidingIn = null;
             hiddenFor = 0f;
             lastSeen = double.NegativeInfinity;
-            path.Clear();
-            goal = Goal.None;
+            waited = 0f;
+            sheltering = false;
+            resumeGoal = true;
         }
     }
 
     private float hiddenFor;
+
+    private double downAt = double.NaN;
+
+    private void UpdateForecast()
+    {
+        float walk = enemy!.GetComponent<VornaPace>()?.walkSpeed ?? 1.3f;
+        if (enemy.ActiveInHierarchy)
+        {
+            forecast!.Update(enemy, enemyAgent!, patrol, sight, walk);
+            return;
+        }
+
+        if (double.IsNaN(downAt))
+        {
+            downAt = GameTime.ScaledTime;
+        }
+
+        forecast!.UpdateAsleep(enemy.Transform.Position, PlayerRigKnockOut - (float)(GameTime.ScaledTime - downAt), walk);
+    }
+
+    private const float PlayerRigKnockOut = housekit.PlayerRig.KnockOutTime;
 }

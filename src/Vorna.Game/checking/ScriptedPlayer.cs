@@ -18,6 +18,7 @@ namespace Vorna.Game.checking;
 public sealed partial class ScriptedPlayer : Component
 {
     private readonly NavPath path = new(64);
+    private readonly NavPath route = new(64);
     private readonly HashSet<Door> opened = [];
     private FirstPersonMotor motor = null!;
     private DoorLockController locks = null!;
@@ -29,6 +30,7 @@ public sealed partial class ScriptedPlayer : Component
     private Door? swinging;
     private NavPathStatus lastStatus;
     private Vector3 standAt;
+    private Vector3 goalStand;
     private Vector3 aimAt;
     private int corner;
     private float replanTimer;
@@ -42,7 +44,6 @@ public sealed partial class ScriptedPlayer : Component
     private Goal goal;
     private int goalPair = -1;
     private int gunTries;
-    private bool evaded;
 
     private const float EyeHeight = Vantage.EyeHeight;
 
@@ -100,24 +101,21 @@ public sealed partial class ScriptedPlayer : Component
             return;
         }
 
-        if (Evade(dt))
-        {
-            evaded = true;
-            return;
-        }
-
-        if (evaded)
-        {
-            // Dodging moved the standing point: plan the goal afresh from here.
-            evaded = false;
-            goal = Goal.None;
-            path.Clear();
-        }
-
         if (swinging is { RotationPending: false } done)
         {
             PlanAround(done);
             swinging = null;
+        }
+
+        if (goal == Goal.None && Dodges && !Surrender && !ChooseGoal())
+        {
+            return;
+        }
+
+        // Weighs the way to the goal against her walk before taking it.
+        if (Evade(dt))
+        {
+            return;
         }
 
         if (goal == Goal.None && !ChooseGoal())
@@ -203,6 +201,7 @@ public sealed partial class ScriptedPlayer : Component
         {
             goal = Goal.Exit;
             standAt = Snap(world.ExitZone.Transform.Position);
+            goalStand = standAt;
             path.Clear();
             return true;
         }
@@ -234,6 +233,7 @@ public sealed partial class ScriptedPlayer : Component
         goal = g;
         goalPair = pair;
         standAt = stand;
+        goalStand = stand;
         aimAt = target;
         path.Clear();
         return true;
@@ -429,7 +429,9 @@ public sealed partial class ScriptedPlayer : Component
 
     private Vector3 Snap(Vector3 p) => sampler.TryNearest(p, out Vector3 on) ? on : p;
 
-    private bool Reachable(Vector3 from, Vector3 to)
+    private bool Reachable(Vector3 from, Vector3 to) => Reachable(from, to, path);
+
+    private bool Reachable(Vector3 from, Vector3 to, NavPath path)
     {
         if (planner.FindPath(from, to, path) != NavPathStatus.Complete)
         {
