@@ -28,6 +28,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
 
     private readonly List<BodyLink> links = [];
     private readonly List<Bounds> taggedBounds = [];
+    private readonly List<Collider> taggedColliders = [];
     private string? taggedFor;
     private int taggedStamp = -1;
     private int taggedTagStamp = -1;
@@ -146,6 +147,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         }
 
         colliders.Clear();
+        taggedColliders.Clear();
         links.Clear();
         membership++;
         bodies.Clear();
@@ -384,33 +386,41 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
     }
 
     /// <summary>
-    /// The world boxes of the colliders on objects with <paramref name="tag"/>, remade only when
-    /// something moved, a tag changed or a collider came or went since the last call.
+    /// The world boxes of the colliders on objects with <paramref name="tag"/>. Which colliders
+    /// those are is looked up again only when a tag changed or a collider came or went; their
+    /// boxes are remade only when something moved.
     /// </summary>
     public List<Bounds> BoundsTagged(string tag)
     {
         Sync();
-        if (ReferenceEquals(tag, taggedFor) && taggedStamp == Transform.ChangeStamp
-            && taggedTagStamp == GameObject.TagStamp && taggedMembership == membership)
+        if (!ReferenceEquals(tag, taggedFor) || taggedTagStamp != GameObject.TagStamp || taggedMembership != membership)
         {
-            return taggedBounds;
+            taggedFor = tag;
+            taggedTagStamp = GameObject.TagStamp;
+            taggedMembership = membership;
+            taggedStamp = -1;
+            taggedColliders.Clear();
+            for (int i = 0; i < links.Count; i++)
+            {
+                List<Collider> carried = links[i].Colliders;
+                for (int k = 0; k < carried.Count; k++)
+                {
+                    Collider c = carried[k];
+                    if (c.CachedObject is { } owner && owner.Tag == tag)
+                    {
+                        taggedColliders.Add(c);
+                    }
+                }
+            }
         }
 
-        taggedFor = tag;
-        taggedStamp = Transform.ChangeStamp;
-        taggedTagStamp = GameObject.TagStamp;
-        taggedMembership = membership;
-        taggedBounds.Clear();
-        for (int i = 0; i < links.Count; i++)
+        if (taggedStamp != Transform.ChangeStamp)
         {
-            List<Collider> carried = links[i].Colliders;
-            for (int k = 0; k < carried.Count; k++)
+            taggedStamp = Transform.ChangeStamp;
+            taggedBounds.Clear();
+            for (int i = 0; i < taggedColliders.Count; i++)
             {
-                Collider c = carried[k];
-                if (c.CachedObject is { } owner && owner.Tag == tag)
-                {
-                    taggedBounds.Add(BoundsOf(c));
-                }
+                taggedBounds.Add(BoundsOf(taggedColliders[i]));
             }
         }
 

@@ -64,6 +64,15 @@ public sealed class RaycastTests : EngineTest
         box.Transform.Position = new Vector3(4f, 1f, 5f);
         Assert.False(PhysicsWorld.RayMayHitTagged(origin, Vector3.UnitZ, 12f, "Player"));
         Assert.True(PhysicsWorld.RayMayHitTagged(origin, new Vector3(4f, 0f, 5f), 12f, "Player"));
+
+        // A tagged collider joining the world, and leaving it again.
+        BoxCollider second = Box("second", new Vector3(0f, 1f, 8f), Vector3.One);
+        second.GameObject.Tag = "Player";
+        Assert.True(PhysicsWorld.RayMayHitTagged(origin, Vector3.UnitZ, 12f, "Player"));
+        second.Enabled = false;
+        Assert.False(PhysicsWorld.RayMayHitTagged(origin, Vector3.UnitZ, 12f, "Player"));
+        second.Enabled = true;
+        Assert.True(PhysicsWorld.RayMayHitTagged(origin, Vector3.UnitZ, 12f, "Player"));
     }
 
     [Theory]
