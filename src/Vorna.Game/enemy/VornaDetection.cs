@@ -33,6 +33,9 @@ public sealed class VornaDetection : Component
         -20f, -40f, -60f, -80f, -100f, -120f, -140f, -160f, -180f, -200f, -220f, -240f,
     ];
 
+    // The fan's turns, worked out once rather than 24 times a frame for every one of her.
+    private static readonly Quaternion[] RayTurns = MakeRayTurns();
+
     /// <summary>Raised once the player has died; the day cycle consumes it.</summary>
     public static bool playerDead;
 
@@ -73,10 +76,10 @@ public sealed class VornaDetection : Component
     public void _360Ray()
     {
         seenThisFrame = false;
-        ReadOnlySpan<float> angles = RayAngles;
-        for (int i = 0; i < angles.Length; i++)
+        Quaternion[] turns = RayTurns;
+        for (int i = 0; i < turns.Length; i++)
         {
-            Cast(Angles.AboutY(angles[i]));
+            Cast(turns[i]);
         }
 
         if (seenThisFrame)
@@ -143,6 +146,18 @@ public sealed class VornaDetection : Component
     }
 
     internal static void ResetForLaunch() => playerDead = false;
+
+    private static Quaternion[] MakeRayTurns()
+    {
+        ReadOnlySpan<float> angles = RayAngles;
+        var turns = new Quaternion[angles.Length];
+        for (int i = 0; i < angles.Length; i++)
+        {
+            turns[i] = Angles.AboutY(angles[i]);
+        }
+
+        return turns;
+    }
 
     private void Cast(Quaternion turn)
     {

@@ -51,6 +51,7 @@ public sealed class StaticResetTests : EngineTest
         ["Vorna.Platform.Animation.ControllerReader.StateKeys"] = "constant table: keys of a controller file",
         ["Vorna.Platform.Animation.ControllerReader.TransitionKeys"] = "constant table: keys of a controller file",
         ["Vorna.Platform.Animation.ControllerReader.CurveKeys"] = "constant table: keys of a controller file",
+        ["Vorna.Game.enemy.VornaDetection.RayTurns"] = "constant table: the turns of her sight fan, worked out once from its angles",
         ["Vorna.Game.housekit.VornaFigure.HairShades"] = "constant table: the grey shades of her hair",
         ["Vorna.Game.progress.Preferences.Keys"] = "constant table: the progress record's keys and defaults",
         ["Vorna.Game.housekit.PlayerRig.Variants"] = "constant table: the player variants' speed, light and range",
