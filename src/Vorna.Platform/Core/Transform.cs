@@ -18,6 +18,7 @@ public sealed class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 lossyScale = Vector3.One;
     private bool worldDirty = true;
+    private List<ITransformWatcher>? watchers;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -251,11 +252,24 @@ public sealed class Transform
 
     internal void DetachChildForDestroy(Transform child) => children.Remove(child);
 
+    /// <summary>Tells <paramref name="watcher"/> of each change of this transform's world placement from now on.</summary>
+    internal void AddWatcher(ITransformWatcher watcher) => (watchers ??= new(1)).Add(watcher);
+
+    internal void RemoveWatcher(ITransformWatcher watcher) => watchers?.Remove(watcher);
+
     private void MarkDirty()
     {
         worldDirty = true;
         Version++;
         ChangeStamp++;
+        if (watchers is { } heard)
+        {
+            for (int i = 0; i < heard.Count; i++)
+            {
+                heard[i].TransformMoved();
+            }
+        }
+
         foreach (Transform child in children)
         {
             child.MarkDirty();

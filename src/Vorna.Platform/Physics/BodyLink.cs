@@ -9,8 +9,11 @@ namespace Vorna.Platform.Physics;
 /// <see cref="Rigidbody"/> gets a body of its own; a Rigidbody's body carries every collider of
 /// its object and of its children.
 /// </summary>
-internal sealed class BodyLink
+internal sealed class BodyLink : ITransformWatcher
 {
+    // The frame and the transforms of the colliders, heard while the body is in the world.
+    private readonly List<Transform> watched = new(1);
+
     public BodyLink(PhysicsSimulation sim, RigidBody body, Transform frame)
     {
         Sim = sim;
@@ -42,6 +45,15 @@ internal sealed class BodyLink
 
     public int SeenVersion { get; set; }
 
+    /// <summary>Order of joining the world: the sync visits moved bodies in this order.</summary>
+    public long Serial { get; init; }
+
+    /// <summary>In the world: its moves are heard and synced.</summary>
+    public bool InWorld { get; private set; }
+
+    /// <summary>Waiting in the simulation's list of moved bodies for the next sync.</summary>
+    public bool Moved { get; set; }
+
     /// <summary>Some collider sits on a child transform, so the sync must look at it even when the frame stayed.</summary>
     public bool HasChildColliders { get; private set; }
 
@@ -63,5 +75,65 @@ internal sealed class BodyLink
         {
             HasChildColliders |= c.CachedTransform != Frame;
         }
+
+        if (InWorld)
+        {
+            Watch();
+        }
+    }
+
+    /// <summary>Joins the world: from now on a move of its frame or of a collider's transform is heard.</summary>
+    public void Join()
+    {
+        InWorld = true;
+        Watch();
+    }
+
+    /// <summary>Leaves the world: its transforms are no longer heard.</summary>
+    public void Leave()
+    {
+        InWorld = false;
+        Unwatch();
+    }
+
+    void ITransformWatcher.TransformMoved()
+    {
+        if (!Moved && InWorld)
+        {
+            Moved = true;
+            Sim.NoteMoved(this);
+        }
+    }
+
+    private void Watch()
+    {
+        Unwatch();
+        Listen(Frame);
+        foreach (Collider c in Colliders)
+        {
+            if (c.CachedTransform is { } t)
+            {
+                Listen(t);
+            }
+        }
+    }
+
+    private void Listen(Transform t)
+    {
+        if (!watched.Contains(t))
+        {
+            watched.Add(t);
+            t.AddWatcher(this);
+        }
+    }
+
+    private void Unwatch()
+    {
+        foreach (Transform t in watched)
+        {
+            t.RemoveWatcher(this);
+        }
+
+        watched.Clear();
     }
 }

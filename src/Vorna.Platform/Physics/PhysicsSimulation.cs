@@ -47,7 +47,10 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
     private readonly TriggerTracker triggers = new();
     private readonly Action<Arbiter> onBeginCollide;
     private readonly Action<Arbiter> onEndCollide;
-    private int seenStamp;
+    // Bodies whose frame or collider transforms moved since the last sync, and the list being synced.
+    private List<BodyLink> moved = [];
+    private List<BodyLink> syncing = [];
+    private long serials;
     private bool disposed;
 
     public PhysicsSimulation(Vector3 gravity)
@@ -61,7 +64,6 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         Queries = new SceneQueries(World.DynamicTree);
         onBeginCollide = OnBeginCollide;
         onEndCollide = OnEndCollide;
-        seenStamp = Transform.ChangeStamp - 1;
     }
 
     public World World { get; }
@@ -148,7 +150,13 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
 
         colliders.Clear();
         taggedColliders.Clear();
+        foreach (BodyLink link in links)
+        {
+            link.Leave();
+        }
+
         links.Clear();
+        moved.Clear();
         membership++;
         bodies.Clear();
         shapeOwners.Clear();
@@ -159,19 +167,28 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         PhysicsWorld.Forget(this);
     }
 
-    /// <summary>Brings bodies up to date with transforms that code moved; skipped when no transform changed.</summary>
+    /// <summary>
+    /// Brings bodies up to date with transforms that code moved. Only bodies that heard a move of
+    /// their frame or of a collider's transform are visited, in the order they joined the world.
+    /// </summary>
     public void Sync()
     {
-        int stamp = Transform.ChangeStamp;
-        if (stamp == seenStamp || disposed)
+        if (moved.Count == 0 || disposed)
         {
             return;
         }
 
-        seenStamp = stamp;
-        for (int i = 0; i < links.Count; i++)
+        (syncing, moved) = (moved, syncing);
+        SortBySerial(syncing);
+        for (int i = 0; i < syncing.Count; i++)
         {
-            BodyLink link = links[i];
+            BodyLink link = syncing[i];
+            link.Moved = false;
+            if (!link.InWorld)
+            {
+                continue;
+            }
+
             int v = link.Frame.Version;
             bool moved = v != link.SeenVersion;
             if (moved)
@@ -212,6 +229,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
             }
         }
 
+        syncing.Clear();
         if (rehome.Count > 0)
         {
             foreach (Collider c in rehome)
@@ -221,6 +239,25 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
             }
 
             rehome.Clear();
+        }
+    }
+
+    internal void NoteMoved(BodyLink link) => moved.Add(link);
+
+    // A handful of bodies move in a frame, most already in order: an insertion sort, allocating nothing.
+    private static void SortBySerial(List<BodyLink> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            BodyLink item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Serial > item.Serial)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
         }
     }
 
@@ -246,9 +283,10 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         {
             RigidBody body = World.CreateRigidBody();
             bool controller = c is CharacterController;
-            link = new BodyLink(this, body, c.Transform) { IsController = controller, BornAtStep = Steps };
+            link = new BodyLink(this, body, c.Transform) { IsController = controller, BornAtStep = Steps, Serial = ++serials };
             body.MotionType = controller ? MotionType.Kinematic : MotionType.Static;
             links.Add(link);
+            link.Join();
             membership++;
             link.Colliders.Add(c);
             membership++;
@@ -280,6 +318,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         if (link.Owner is null)
         {
             links.Remove(link);
+            link.Leave();
             membership++;
             World.Remove(link.Body);
         }
@@ -297,7 +336,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         }
 
         RigidBody body = World.CreateRigidBody();
-        var link = new BodyLink(this, body, rb.Transform) { Owner = rb, BornAtStep = Steps };
+        var link = new BodyLink(this, body, rb.Transform) { Owner = rb, BornAtStep = Steps, Serial = ++serials };
         body.Damping = (0f, 0.005f);
         body.EnableCcd = true;
         body.AffectedByGravity = rb.UseGravity;
@@ -308,6 +347,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         Teleport(link);
         rb.ApplyMotionType(body);
         links.Add(link);
+        link.Join();
         membership++;
         bodies.Add(link);
 
@@ -344,6 +384,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         link.Body.BeginCollide -= onBeginCollide;
         link.Body.EndCollide -= onEndCollide;
         links.Remove(link);
+        link.Leave();
         membership++;
         bodies.Remove(link);
         World.Remove(link.Body);

@@ -201,6 +201,52 @@ public sealed class RaycastTests : EngineTest
         Assert.Same(leaf, hit.Collider);
     }
 
+    // The world hears moves instead of scanning for them: a move through an ancestor, of a
+    // body's child collider alone, while out of the world, and after leaving it for good.
+    [Fact]
+    public void Rays_see_colliders_where_every_kind_of_move_put_them()
+    {
+        var crate = new GameObject("crate");
+        crate.Transform.Position = new Vector3(0f, 1f, 5f);
+        Rigidbody rb = crate.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        var arm = new GameObject("arm");
+        arm.Transform.SetParent(crate.Transform, keepWorld: false);
+        BoxCollider lid = Box("lid", Vector3.Zero, Vector3.One);
+        lid.Transform.SetParent(arm.Transform, keepWorld: false);
+        BoxCollider post = Box("post", new Vector3(0f, 1f, 10f), Vector3.One);
+        runner.Step(2);
+        var eye = new Vector3(0f, 1f, 0f);
+        Assert.True(PhysicsWorld.Raycast(eye, Vector3.UnitZ, out RaycastHit hit, 20f));
+        Assert.Same(lid, hit.Collider);
+
+        // The body's frame stays; only the arm under it moves the lid aside.
+        arm.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+        Assert.True(PhysicsWorld.Raycast(eye, Vector3.UnitZ, out hit, 20f));
+        Assert.Same(post, hit.Collider);
+        Assert.True(PhysicsWorld.Raycast(new Vector3(3f, 1f, 0f), Vector3.UnitZ, out hit, 20f));
+        Assert.Same(lid, hit.Collider);
+
+        // Moved while out of the world, then back in.
+        post.Enabled = false;
+        post.Transform.Position = new Vector3(-3f, 1f, 10f);
+        post.Enabled = true;
+        Assert.True(PhysicsWorld.Raycast(new Vector3(-3f, 1f, 0f), Vector3.UnitZ, out hit, 20f));
+        Assert.Same(post, hit.Collider);
+
+        // A grandparent's move carries both; a destroyed collider's old transform moving changes nothing.
+        var root = new GameObject("root");
+        crate.Transform.SetParent(root.Transform, keepWorld: true);
+        root.Transform.Position = new Vector3(0f, 0f, 2f);
+        Assert.True(PhysicsWorld.Raycast(new Vector3(3f, 1f, 0f), Vector3.UnitZ, out hit, 20f));
+        Assert.Equal(6.5f, hit.Distance, 2);
+        GameObject.Destroy(post.GameObject);
+        runner.Step(1);
+        post.Transform.Position = new Vector3(0f, 1f, 10f);
+        Assert.False(PhysicsWorld.Raycast(new Vector3(-3f, 1f, 0f), Vector3.UnitZ, out _, 20f));
+        Assert.False(PhysicsWorld.Raycast(eye, Vector3.UnitZ, out _, 20f));
+    }
+
     [Fact]
     public void No_world_means_no_hit_and_a_fresh_launch_leaves_no_bodies()
     {
