@@ -15,6 +15,8 @@ public sealed class DesktopOptions
           --fullscreen            start in fullscreen (F11 toggles it)
           --screenshot FILE       save a PNG of the frame at --screenshot-at
           --screenshot-at SECONDS game time of the screenshot (default 3)
+          --screenshot-every SECONDS  instead, save a PNG every SECONDS of game time, named after
+                                  FILE with the game time added (shot.png: shot-0012.0s.png, ...)
           --exit-after SECONDS    quit after this much game time
           --log-level info|error  drop log lines below this level
           --offline               act as if there were no network
@@ -59,6 +61,9 @@ public sealed class DesktopOptions
     public string? ScreenshotFile { get; private set; }
 
     public float ScreenshotAt { get; private set; } = 3f;
+
+    /// <summary>Seconds of game time between shots of a series; 0 takes the one shot at <see cref="ScreenshotAt"/>.</summary>
+    public float ScreenshotEvery { get; private set; }
 
     public float? ExitAfter { get; private set; }
 
@@ -304,6 +309,17 @@ public sealed class DesktopOptions
                     }
 
                     break;
+                case "--screenshot-every":
+                    if (TryParseSeconds(Value(), out float every) && every > 0f)
+                    {
+                        o.ScreenshotEvery = every;
+                    }
+                    else
+                    {
+                        error = "--screenshot-every needs seconds (more than 0)";
+                    }
+
+                    break;
                 case "--exit-after":
                     if (TryParseSeconds(Value(), out float after))
                     {
@@ -350,7 +366,21 @@ public sealed class DesktopOptions
             }
         }
 
+        if (o.ScreenshotEvery > 0f && o.ScreenshotFile is null)
+        {
+            error = "--screenshot-every needs --screenshot FILE to name the shots after";
+            return null;
+        }
+
         return o;
+    }
+
+    /// <summary>The file of the shot of a series taken at this game time: FILE's name with the time before its extension.</summary>
+    public static string SeriesShotFile(string file, float gameTime)
+    {
+        string ext = Path.GetExtension(file);
+        string stem = file[..^ext.Length];
+        return stem + "-" + gameTime.ToString("0000.0", CultureInfo.InvariantCulture) + "s" + (ext.Length > 0 ? ext : ".png");
     }
 
     private static bool TryParseSeconds(string? s, out float seconds) =>

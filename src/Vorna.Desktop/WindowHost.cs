@@ -117,6 +117,7 @@ internal static class WindowHost
     private static int Loop(DesktopOptions o, SceneRenderer renderer, RaylibAudioOutput? audio, BenchRun? bench)
     {
         bool shotPending = o.ScreenshotFile is not null;
+        float nextSeriesShot = o.ScreenshotEvery;
         bool first = true;
         ReloadRun? reloads = o.BenchReloads > 0 ? new ReloadRun(o.BenchReloads) : null;
 
@@ -154,6 +155,17 @@ internal static class WindowHost
             long uiEnd = Stopwatch.GetTimestamp();
             bench?.Drawn();
             bool exitNow = o.ExitAfter is { } after && GameTime.RealTime >= after;
+            if (o.ScreenshotEvery > 0f)
+            {
+                // A series replaces the single shot; the name is made only on the frames shot.
+                shotPending = false;
+                if (GameTime.RealTime >= nextSeriesShot)
+                {
+                    ScreenCapture.Save(DesktopOptions.SeriesShotFile(o.ScreenshotFile!, nextSeriesShot));
+                    nextSeriesShot += o.ScreenshotEvery;
+                }
+            }
+
             if (shotPending && (GameTime.RealTime >= o.ScreenshotAt || exitNow))
             {
                 shotPending = false;

@@ -68,6 +68,8 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--render-scale 40", 2, "--render-scale needs a percentage from 50 to 100")]
     [InlineData("--seed 99999999999", 2, "--seed needs a whole number from -2147483648 to 2147483647")]
     [InlineData("--size 99999x720", 2, "each from 64 to 16384")]
+    [InlineData("--screenshot-every 0 --screenshot {dir}/s.png", 2, "--screenshot-every needs seconds (more than 0)")]
+    [InlineData("--screenshot-every 2", 2, "--screenshot-every needs --screenshot FILE")]
 
     // Names the player gives are checked before any window or display is needed.
     [InlineData("--scene nonexistent", 2, "Vorna has no scene named 'nonexistent'")]
@@ -82,6 +84,18 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.Equal(expectedCode, code);
         Assert.Contains(expectedText, output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_screenshot_series_saves_one_png_per_interval_named_by_its_game_time()
+    {
+        string shot = Path.Combine(dir, "series", "shot.png");
+        (int code, string output) = DesktopProcess.Run(dir, display: true, TimeSpan.FromSeconds(90), "--scene", "MainMenu", "--fixed-frame-time", "--screenshot", shot, "--screenshot-every", "0.5", "--exit-after", "1.2");
+
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        string[] names = Directory.GetFiles(Path.Combine(dir, "series")).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+        Assert.Equal(["shot-0000.5s.png", "shot-0001.0s.png"], names);
+        Assert.True(PngImage.Read(Path.Combine(dir, "series", "shot-0001.0s.png")).Width > 0);
     }
 
     [Fact]
