@@ -24,16 +24,6 @@ public static class MenuLook
         Image face = b.GameObject.GetComponent<Image>()!;
         face.Sprite = Sprite.RoundedPanel(MathF.Min(size.X, size.Y) * 0.22f, 1.5f, new Color(0.86f, 0.52f, 0.40f, 0.55f));
         face.Color = ButtonFace;
-        if (icon is not null && langKey.Length > 0)
-        {
-            // Icon on the left, caption beside it.
-            float s = size.Y * 0.5f;
-            b.GameObject.Transform.Find("Icon")!.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(s, s), new Vector2(0f, 0.5f));
-            RectTransform caption = b.GameObject.Transform.Find("Text")!.GameObject.GetComponent<RectTransform>()!;
-            caption.Place(new Vector2(0f, 0.5f), new Vector2(22f + s, 0f), new Vector2(size.X - s - 30f, size.Y - 8f), new Vector2(0f, 0.5f));
-            caption.GameObject.GetComponent<TextLabel>()!.Alignment = TextAlignment.MiddleLeft;
-        }
-
         return b;
     }
 

@@ -92,6 +92,21 @@ public static class UiKit
             caption.RaycastTarget = false;
         }
 
+        if (icon is not null && langKey.Length > 0)
+        {
+            PutIconBesideCaption(b, size);
+        }
+
         return b;
+    }
+
+    /// <summary>A button with both an icon and a caption: the icon on the left, the caption beside it, so neither covers the other.</summary>
+    public static void PutIconBesideCaption(Button b, Vector2 size)
+    {
+        float s = size.Y * 0.5f;
+        b.GameObject.Transform.Find("Icon")!.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(s, s), new Vector2(0f, 0.5f));
+        RectTransform caption = b.GameObject.Transform.Find("Text")!.GameObject.GetComponent<RectTransform>()!;
+        caption.Place(new Vector2(0f, 0.5f), new Vector2(22f + s, 0f), new Vector2(size.X - s - 30f, size.Y - 8f), new Vector2(0f, 0.5f));
+        caption.GameObject.GetComponent<TextLabel>()!.Alignment = TextAlignment.MiddleLeft;
     }
 }

@@ -88,4 +88,30 @@ public sealed class LayoutTests : EngineTest
         img.OverrideSprite = null;
         Assert.Same(Sprite.Circle, img.ActiveSprite);
     }
+    // The hiding buttons carry both an icon and a caption: drawn centred on each other, the icon
+    // showed through the letters.
+    [Theory]
+    [InlineData("come_out", 200f, 70f)]
+    [InlineData("hide", 150f, 64f)]
+    public void A_button_with_an_icon_and_a_caption_keeps_them_side_by_side(string key, float width, float height)
+    {
+        RectTransform? icon = null;
+        RectTransform? caption = null;
+        RectTransform? button = null;
+        runner.Build("ui", _ =>
+        {
+            Canvas canvas = UiBuilder.CreateCanvas("Canvas");
+            Button b = Vorna.Game.screens.UiKit.Button(canvas.GameObject, "B", key, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(width, height), static () => { }, Vorna.Game.screens.GameIcons.Show);
+            button = b.GameObject.GetComponent<RectTransform>();
+            icon = b.GameObject.Transform.Find("Icon")!.GameObject.GetComponent<RectTransform>();
+            caption = b.GameObject.Transform.Find("Text")!.GameObject.GetComponent<RectTransform>();
+        });
+
+        UiRect i = icon!.WorldRect;
+        UiRect c = caption!.WorldRect;
+        UiRect whole = button!.WorldRect;
+        Assert.True(i.Right <= c.X, $"icon {i} runs into the caption {c}");
+        Assert.True(i.X >= whole.X && c.Right <= whole.Right, $"icon {i} or caption {c} outside the button {whole}");
+        Assert.Equal(TextAlignment.MiddleLeft, caption.GameObject.GetComponent<TextLabel>()!.Alignment);
+    }
 }
