@@ -22,6 +22,8 @@ public sealed class DesktopOptions
           --offline               act as if there were no network
           --check-levels          check the level files, print what is wrong, exit
           --autoplay              let the level checker's scripted player walk the level on screen
+          --autoplay-caught       like --autoplay, but the scripted player walks up to her, level after
+                                  level: the capture scene, the next day's banner, the end of the run
           --fixed-frame-time      every frame advances exactly 1/60 s of game time, however long
                                   it took, so a seeded --autoplay run repeats frame for frame
           --bench-frames N        walk the level checker's route and time N frames, print the figures, exit
@@ -74,6 +76,8 @@ public sealed class DesktopOptions
     public bool CheckLevels { get; private set; }
 
     public bool Autoplay { get; private set; }
+
+    public bool AutoplayCaught { get; private set; }
 
     public int BenchFrames { get; private set; }
 
@@ -161,6 +165,9 @@ public sealed class DesktopOptions
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
+                    break;
+                case "--autoplay-caught":
+                    o.AutoplayCaught = true;
                     break;
                 case "--no-ui":
                     o.NoUi = true;

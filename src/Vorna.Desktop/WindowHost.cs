@@ -97,7 +97,8 @@ internal static class WindowHost
             {
                 StartScene = o.Scene,
                 // A benchmark walks the level checker's route, so it measures the frames a player sees.
-                Autoplay = o.Autoplay || o.BenchFrames > 0,
+                Autoplay = o.Autoplay || o.AutoplayCaught || o.BenchFrames > 0,
+                AutoplayCaught = o.AutoplayCaught,
                 DebugKeys = o.DebugKeys,
                 HostLevelButtons = o.HostLevelButtons,
                 RenderTestHouse = o.HouseFile is null ? null : Path.GetFullPath(o.HouseFile),

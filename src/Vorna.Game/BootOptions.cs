@@ -9,6 +9,9 @@ public sealed record BootOptions
     /// <summary>The scripted player walks every level this process builds, in place of the player.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>, the scripted player walks up to her to be caught (the window's --autoplay-caught).</summary>
+    public bool AutoplayCaught { get; init; }
+
     /// <summary>F9 and F10 end the level as won or lost (the window's --debug-keys).</summary>
     public bool DebugKeys { get; init; }
 

@@ -39,6 +39,7 @@ public static class GameBoot
     public static void Start(BootOptions options)
     {
         GamePlayScene.Autoplay = options.Autoplay;
+        GamePlayScene.AutoplayCaught = options.AutoplayCaught;
         MainMenuScene.HostLevelButtons = options.HostLevelButtons;
         housekit.HouseTextures.Register();
         level.LevelKeys.DebugKeys = options.DebugKeys;

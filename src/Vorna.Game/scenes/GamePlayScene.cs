@@ -33,6 +33,9 @@ public static class GamePlayScene
     /// <summary>Lets the scripted player walk every level this process builds (the window's --autoplay).</summary>
     public static bool Autoplay { get; internal set; }
 
+    /// <summary>The autoplaying scripted player gives itself up to her, level after level (the window's --autoplay-caught).</summary>
+    public static bool AutoplayCaught { get; internal set; }
+
     internal static void ResetForLaunch()
     {
         Current = null;
@@ -40,6 +43,7 @@ public static class GamePlayScene
         Players = [];
         Intro = null;
         Autoplay = false;
+        AutoplayCaught = false;
     }
 
     public static void BuildFromProgress(Scene scene) => Build(scene, Preferences.Instance.Level);
@@ -102,7 +106,9 @@ public static class GamePlayScene
         {
             // The scripted player types on a simulated keyboard; the real one would fight it.
             Platform.Input.FrameInput.Device = null;
-            players[chosen].AddComponent<checking.ScriptedPlayer>().Setup(world);
+            checking.ScriptedPlayer walker = players[chosen].AddComponent<checking.ScriptedPlayer>();
+            walker.Setup(world);
+            walker.Surrender = AutoplayCaught;
         }
 
         Log.Info($"Level {level.Number} \"{level.Title}\" built: {world.NavMesh.PolygonCount} walkable polygons");

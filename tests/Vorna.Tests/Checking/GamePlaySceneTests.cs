@@ -1,5 +1,9 @@
 using Vorna.Game;
+using Vorna.Game.housekit;
+using Vorna.Game.level;
 using Vorna.Game.player;
+using Vorna.Game.progress;
+using Vorna.Game.scenes;
 using Vorna.Platform.Audio;
 using Vorna.Platform.Core;
 using Vorna.Platform.Resources;
@@ -48,5 +52,33 @@ public sealed class GamePlaySceneTests : EngineTest
 
         SceneManager.LoadSceneNow("MainMenu");
         Assert.Null(Objects.Find("sound-coin"));
+    }
+    // The window's --autoplay-caught: the scripted player gives itself up in every level the run
+    // builds, so the day cycle plays through to the end. On normal (three days) the fourth capture ends it.
+    [Fact]
+    public void An_autoplay_that_gives_itself_up_is_caught_four_times_on_normal_and_the_run_ends()
+    {
+        Preferences.Instance.Level = 1;
+        Preferences.Instance.Days = 3;
+        Preferences.Instance.CurrentDays = 0;
+        GamePlayScene.Autoplay = true;
+        GamePlayScene.AutoplayCaught = true;
+        GameBoot.RegisterScenes();
+        SceneManager.LoadSceneNow("GamePlay");
+        var daysSeen = new List<int>();
+        BuiltLevel? last = null;
+        for (int frame = 0; frame < 60 * 60 * 8 && !GameManager.isGameOver; frame++)
+        {
+            Engine.Step(1f / 60f);
+            if (!ReferenceEquals(GamePlayScene.Current, last) && GamePlayScene.Current is not null)
+            {
+                last = GamePlayScene.Current;
+                daysSeen.Add(Preferences.Instance.CurrentDays);
+            }
+        }
+
+        Assert.True(GameManager.isGameOver, $"the run did not end; levels built on days {string.Join(", ", daysSeen)}");
+        Assert.Equal([0, 1, 2, 3], daysSeen);
+        Assert.Equal(0, Preferences.Instance.Days);
     }
 }

@@ -62,6 +62,7 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--frobnicate", 2, "unknown option '--frobnicate'")]
     [InlineData("--help", 0, "--channel NAME")]
     [InlineData("--help", 0, "--fixed-frame-time")]
+    [InlineData("--help", 0, "--autoplay-caught")]
     [InlineData("--channel huawei", 2, "--channel is one of oppo, vivo, hw, hwedu, xiaomi, overseas, none")]
     [InlineData("--age 15", 2, "--age is 8, 12, 16 or 18")]
     [InlineData("--reward maybe", 2, "--reward is on or off")]
