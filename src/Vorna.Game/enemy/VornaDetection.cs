@@ -43,6 +43,9 @@ public sealed class VornaDetection : Component
     public ObjectTemplate? ragdollTemplate;
     public GameObject? mainCam;
     public GameObject? controll;
+
+    /// <summary>Screen pieces put away for the capture scene (coins, buttons, key markers).</summary>
+    public GameObject?[] captureHides = [];
     public AudioClip? vornaLough;
     public AudioClip? hardLoughing;
     public AudioSource? source;
@@ -131,10 +134,7 @@ public sealed class VornaDetection : Component
         if (player is not null)
         {
             player.GameObject.SetActive(false);
-            if (ragdollTemplate is not null)
-            {
-                Objects.Instantiate(ragdollTemplate, player.Position, player.Rotation);
-            }
+            CaptureView.Show(ragdollTemplate, player.Position, player.Rotation, Transform, captureHides);
         }
 
         bloodScreen?.SetActive(true);

@@ -26,6 +26,9 @@ public sealed class VornaDetection2 : Component
     public ObjectTemplate? ragdollTemplate;
     public GameObject? mainCam;
     public GameObject? controll;
+
+    /// <summary>Screen pieces put away for the capture scene (coins, buttons, key markers).</summary>
+    public GameObject?[] captureHides = [];
     public AudioClip? vornaLough;
     public AudioClip? hardLoughing;
     public AudioSource? source;
@@ -159,12 +162,11 @@ public sealed class VornaDetection2 : Component
     public void PlayerDeath()
     {
         mainCam?.SetActive(false);
-        if (player is not null && ragdollTemplate is not null)
-        {
-            Objects.Instantiate(ragdollTemplate, player.Position, player.Rotation);
-        }
-
         FPSPlayer?.GameObject.SetActive(false);
+        if (player is not null)
+        {
+            CaptureView.Show(ragdollTemplate, player.Position, player.Rotation, Transform, captureHides);
+        }
         bloodScreen?.SetActive(true);
         // The attack turned this source down to nothing, so the hard laugh is not heard.
         if (hardLoughing is not null)

@@ -129,11 +129,12 @@ public sealed class EnemyBuilder
     /// <summary>
     /// The player's dead body and the view of his last moment: the camera lies low where he
     /// fell, off to one side of the body (which topples under physics), looking up at her.
+    /// <see cref="CaptureView"/> sets the camera's place for the room he fell in.
     /// </summary>
     public static ObjectTemplate DeadPlayerTemplate(LevelMaterials mats) => ObjectTemplate.Build("PlayerRagdoll", r =>
     {
         DeadBodyModel.Fill(r, mats);
-        GameObject view = ObjectTemplate.Child(r, "DeathCam");
+        GameObject view = ObjectTemplate.Child(r, CaptureView.CameraName);
         view.Transform.LocalPosition = new Vector3(0.6f, 0.5f, 0.5f);
         view.Transform.LocalRotation = Angles.FromEuler(-30f, -22f, 8f);
         Camera cam = view.AddComponent<Camera>();

@@ -131,6 +131,23 @@ public sealed class EnemySetups
         }
     }
 
+    /// <summary>Gives every enemy the screen pieces her capture scene puts away.</summary>
+    public void HideOnCapture(GameObject?[] pieces)
+    {
+        foreach (GameObject enemy in Main.Concat(Extra))
+        {
+            if (enemy.GetComponent<VornaDetection>() is { } sight)
+            {
+                sight.captureHides = pieces;
+            }
+
+            if (enemy.GetComponent<VornaDetection2>() is { } zone)
+            {
+                zone.captureHides = pieces;
+            }
+        }
+    }
+
     private void WireOne(GameObject enemy, GameObject player, PlayerScreens screens)
     {
         GameObject? cam = player.Transform.Find("Eye")?.GameObject;

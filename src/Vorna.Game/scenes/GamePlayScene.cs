@@ -95,6 +95,7 @@ public static class GamePlayScene
         gm.throwInjectioUI = screens.ThrowButton;
         gm.enemyRoot = world.Enemies.ExtraRoot;
         LevelScreens.Build(gm, screens.Touch.GameObject);
+        world.Enemies.HideOnCapture([gm.GamePlayPanel, screens.ThrowButton, screens.LockedNotice, .. screens.KeyMarkers]);
         new GameObject("LevelKeys").AddComponent<LevelKeys>().manager = gm;
         Manager intro = BuildIntro(world, playerRoot, players[chosen], screens, days);
 

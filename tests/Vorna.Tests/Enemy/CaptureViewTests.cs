@@ -1,0 +1,77 @@
+using System.Numerics;
+using Vorna.Game.enemy;
+using Vorna.Game.housekit;
+using Vorna.Platform.Core;
+using Vorna.Platform.Physics;
+using Vorna.Platform.Rendering;
+using Vorna.Platform.Runner;
+using Vorna.Tests.Physics;
+
+namespace Vorna.Tests.Enemy;
+
+public sealed class CaptureViewTests : EngineTest
+{
+    private static readonly Vector3 Feet = new(0f, 0f, 0f);
+
+    private readonly HeadlessRunner runner = new(0.02f);
+
+    // Where she stands and, in the room around the player, the walls (none, right behind him,
+    // behind and beside him); and the way the player was turned when he died (the zone enemy
+    // does not turn him to her). Her head and his fallen body must both be on screen, with no
+    // wall between them and the view, and the view must not be inside or behind a wall.
+    [Theory]
+    [InlineData(0f, 1.8f, 0f, "open")]
+    [InlineData(0f, 1.8f, 0f, "behind")]
+    [InlineData(0f, 1.8f, 0f, "corner")]
+    [InlineData(1.2f, 1.4f, 150f, "behind")]
+    [InlineData(-1.5f, 0.6f, 90f, "corner")]
+    public void Her_and_the_body_are_in_the_capture_view_with_no_wall_between(float herX, float herZ, float playerYaw, string walls)
+    {
+        runner.Build("capture", _ =>
+        {
+            PhysicsKit.Floor();
+            if (walls is "behind" or "corner")
+            {
+                PhysicsKit.Box("wall-behind", new Vector3(0f, 1.4f, -0.45f), new Vector3(8f, 2.8f, 0.2f));
+            }
+
+            if (walls == "corner")
+            {
+                PhysicsKit.Box("wall-right", new Vector3(0.55f, 1.4f, 1f), new Vector3(0.2f, 2.8f, 6f));
+            }
+        });
+        var her = new Vector3(herX, 0f, herZ);
+        var hud = new GameObject("hud");
+        var she = new GameObject("Vorna");
+        she.Transform.Position = her;
+        runner.Step();
+
+        GameObject body = CaptureView.Show(EnemyBuilder.DeadPlayerTemplate(new LevelMaterials()), Feet, Angles.AboutY(playerYaw), she.Transform, [hud])!;
+        runner.StepSeconds(3f);
+
+        Assert.False(hud.ActiveSelf, "the coins and buttons are put away");
+        Transform cam = body.Transform.Find(CaptureView.CameraName)!;
+        Camera view = cam.GameObject.GetComponent<Camera>()!;
+        Transform torso = body.Transform.Find(DeadBodyModel.Name + "-torso")!;
+        Assert.True(torso.Up.Y < 0.4f, "the body has fallen");
+        Assert.InRange(cam.Position.Y, 0.3f, 1.2f);
+        Assert.False(Blocked(Feet + new Vector3(0f, 0.9f, 0f), cam.Position), $"the view at {cam.Position} is behind a wall");
+        foreach ((string what, Vector3 point) in new[] { ("her head", her + new Vector3(0f, VornaSkeleton.EyeHeight, 0f)), ("the body", torso.Position) })
+        {
+            Assert.True(InFrame(view, point), $"{what} at {point} is out of the view from {cam.Position} (at {Vector3.Transform(point - cam.Position, Quaternion.Inverse(cam.Rotation))} in the view)");
+            Assert.False(Blocked(cam.Position, point), $"a wall hides {what} from the view at {cam.Position}");
+        }
+    }
+
+    private static bool InFrame(Camera view, Vector3 point)
+    {
+        Vector3 local = Vector3.Transform(point - view.Transform.Position, Quaternion.Inverse(view.Transform.Rotation));
+        float tan = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f) * 0.9f;
+        return local.Z > 0.1f && MathF.Abs(local.Y / local.Z) < tan && MathF.Abs(local.X / local.Z) < tan * Camera.Aspect;
+    }
+
+    // A wall between two points; the body itself does not count.
+    private static bool Blocked(Vector3 from, Vector3 to) =>
+        PhysicsWorld.Raycast(from, to - from, out RaycastHit hit, Vector3.Distance(from, to) - 0.05f)
+        && hit.GameObject.Name.StartsWith("wall", StringComparison.Ordinal);
+}
