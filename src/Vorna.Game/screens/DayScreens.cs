@@ -46,7 +46,8 @@ public sealed class DayScreens
         }
 
         GameObject countDown = UiKit.Element(canvas, "CountDownUI");
-        countDown.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(200f, 84f), new Vector2(0.5f, 0f));
+        // Below the row of held-key markers at the top, so the digits stand clear of them.
+        countDown.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(200f, 84f), new Vector2(0.5f, 0f));
         Image plate = countDown.AddComponent<Image>();
         plate.Sprite = Sprite.RoundedPanel(16f);
         plate.Color = new Color(0f, 0f, 0f, 0.55f);

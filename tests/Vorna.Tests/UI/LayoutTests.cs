@@ -114,4 +114,25 @@ public sealed class LayoutTests : EngineTest
         Assert.True(i.X >= whole.X && c.Right <= whole.Right, $"icon {i} or caption {c} outside the button {whole}");
         Assert.Equal(TextAlignment.MiddleLeft, caption.GameObject.GetComponent<TextLabel>()!.Alignment);
     }
+    // The countdown after a dart and the held-key markers both sit at the top middle: drawn on
+    // top of the padlocks, the digits were hard to read.
+    [Fact]
+    public void The_knock_out_countdown_stands_clear_of_the_held_key_markers()
+    {
+        Vorna.Game.screens.PlayerScreens? player = null;
+        Vorna.Game.screens.DayScreens? days = null;
+        runner.Build("ui", _ =>
+        {
+            player = Vorna.Game.screens.PlayerScreens.Build(4);
+            days = Vorna.Game.screens.DayScreens.Build();
+        });
+
+        UiRect countdown = days!.CountDown.GetComponent<RectTransform>()!.WorldRect;
+        foreach (GameObject marker in player!.KeyMarkers)
+        {
+            UiRect m = marker.GetComponent<RectTransform>()!.WorldRect;
+            bool apart = m.Right <= countdown.X || countdown.Right <= m.X || m.Bottom <= countdown.Y || countdown.Bottom <= m.Y;
+            Assert.True(apart, $"key marker {m} lies under the countdown {countdown}");
+        }
+    }
 }
