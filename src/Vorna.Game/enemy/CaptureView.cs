@@ -8,28 +8,14 @@ namespace Vorna.Game.enemy;
 /// <summary>
 /// The five seconds after she has caught the player: his body is laid where he stood, turned to
 /// her so it falls at her feet, and the view of his last moment is set low near the body, framing
-/// her head and the falling body together (<see cref="CaptureFraming"/>). Places with a wall in the way are passed over. The
-/// coins, buttons and key markers are put away, so only she, the body and the blood are on screen.
+/// her head and the falling body together (<see cref="CaptureFraming"/>). Places with a wall in
+/// the way are passed over. The coins, buttons and key markers are put away, so only she, the
+/// body and the blood are on screen.
 /// </summary>
 public static class CaptureView
 {
     /// <summary>The camera object inside the dead body's template.</summary>
     public const string CameraName = "DeathCam";
-
-    // Places for the view, from the player's feet in his turn toward her (right, up, forward),
-    // best first: behind and beside him, looking along the body at her; then off his sides,
-    // then beside the body.
-    private static readonly Vector3[] Places =
-    [
-        new(0.5f, 0.55f, -1.0f),
-        new(-0.5f, 0.55f, -1.0f),
-        new(1.1f, 0.5f, -0.2f),
-        new(-1.1f, 0.5f, -0.2f),
-        new(0.55f, 0.6f, -0.5f),
-        new(-0.55f, 0.6f, -0.5f),
-        new(1.3f, 0.5f, 0.3f),
-        new(-1.3f, 0.5f, 0.3f),
-    ];
 
     // Where the body comes to rest, from the feet in his turn: it falls toward her.
     private static readonly Vector3 BodyRest = new(0.15f, 0.15f, 0.9f);
@@ -79,7 +65,21 @@ public static class CaptureView
         Vector3 body = feet + Vector3.Transform(BodyRest, facing);
         Vector3 best = chest;
         float bestRoom = -1f;
-        foreach (Vector3 place in Places)
+        // Places for the view, from the player's feet in his turn toward her (right, up, forward),
+        // best first: behind and beside him, looking along the body at her; then off his sides,
+        // then beside the body.
+        ReadOnlySpan<Vector3> places =
+        [
+            new(0.5f, 0.55f, -1.0f),
+            new(-0.5f, 0.55f, -1.0f),
+            new(1.1f, 0.5f, -0.2f),
+            new(-1.1f, 0.5f, -0.2f),
+            new(0.55f, 0.6f, -0.5f),
+            new(-0.55f, 0.6f, -0.5f),
+            new(1.3f, 0.5f, 0.3f),
+            new(-1.3f, 0.5f, 0.3f),
+        ];
+        foreach (Vector3 place in places)
         {
             Vector3 want = feet + Vector3.Transform(place, facing);
             float room = Room(chest, want, her);
