@@ -33,9 +33,6 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform's world placement; colliders use it to skip unmoved objects.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Bumped on every placement change of any transform, so the physics layer can skip its scan when nothing moved.</summary>
-    internal static int ChangeStamp { get; private set; }
-
     public Transform GetChild(int index) => children[index];
 
     public Vector3 LocalPosition
@@ -261,7 +258,6 @@ public sealed class Transform
     {
         worldDirty = true;
         Version++;
-        ChangeStamp++;
         if (watchers is { } heard)
         {
             for (int i = 0; i < heard.Count; i++)

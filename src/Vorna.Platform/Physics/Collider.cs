@@ -50,6 +50,9 @@ public abstract class Collider : Component
 
     internal ShapePlacement BuiltPlacement { get; set; }
 
+    /// <summary>Bumped each time the collider's shapes are built, so a cached box knows to refresh.</summary>
+    internal int ShapeBuilds { get; set; }
+
     /// <summary>Whether the shape may join a Rigidbody's body (static meshes and controllers keep their own).</summary>
     internal virtual bool JoinsRigidbody => true;
 

@@ -27,12 +27,8 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
     private const long Touching = long.MaxValue;
 
     private readonly List<BodyLink> links = [];
-    private readonly List<Bounds> taggedBounds = [];
-    private readonly List<Collider> taggedColliders = [];
-    private string? taggedFor;
-    private int taggedStamp = -1;
-    private int taggedTagStamp = -1;
-    private int taggedMembership = -1;
+    // One per tag asked about (her sight asks for the player, her door sense for doors).
+    private readonly List<TaggedBoxes> tagged = [];
 
     // Bumped whenever a collider joins or leaves the world.
     private int membership;
@@ -149,7 +145,11 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         }
 
         colliders.Clear();
-        taggedColliders.Clear();
+        foreach (TaggedBoxes t in tagged)
+        {
+            t.Clear();
+        }
+
         foreach (BodyLink link in links)
         {
             link.Leave();
@@ -427,45 +427,30 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
     }
 
     /// <summary>
-    /// The world boxes of the colliders on objects with <paramref name="tag"/>. Which colliders
-    /// those are is looked up again only when a tag changed or a collider came or went; their
-    /// boxes are remade only when something moved.
+    /// The world boxes of the colliders on objects with <paramref name="tag"/>, kept up to date
+    /// at the cost of a look at each such collider (see <see cref="TaggedBoxes"/>).
     /// </summary>
     public List<Bounds> BoundsTagged(string tag)
     {
         Sync();
-        if (!ReferenceEquals(tag, taggedFor) || taggedTagStamp != GameObject.TagStamp || taggedMembership != membership)
+        TaggedBoxes? set = null;
+        for (int i = 0; i < tagged.Count; i++)
         {
-            taggedFor = tag;
-            taggedTagStamp = GameObject.TagStamp;
-            taggedMembership = membership;
-            taggedStamp = -1;
-            taggedColliders.Clear();
-            for (int i = 0; i < links.Count; i++)
+            if (ReferenceEquals(tagged[i].Tag, tag) || tagged[i].Tag == tag)
             {
-                List<Collider> carried = links[i].Colliders;
-                for (int k = 0; k < carried.Count; k++)
-                {
-                    Collider c = carried[k];
-                    if (c.CachedObject is { } owner && owner.Tag == tag)
-                    {
-                        taggedColliders.Add(c);
-                    }
-                }
+                set = tagged[i];
+                break;
             }
         }
 
-        if (taggedStamp != Transform.ChangeStamp)
+        if (set is null)
         {
-            taggedStamp = Transform.ChangeStamp;
-            taggedBounds.Clear();
-            for (int i = 0; i < taggedColliders.Count; i++)
-            {
-                taggedBounds.Add(BoundsOf(taggedColliders[i]));
-            }
+            set = new TaggedBoxes(tag);
+            tagged.Add(set);
         }
 
-        return taggedBounds;
+        set.Refresh(this, links, membership);
+        return set.Boxes;
     }
 
     public Bounds BoundsOf(Collider c)
@@ -530,6 +515,7 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
     {
         ShapePlacement placement = PlacementOf(c, link);
         c.BuiltPlacement = placement;
+        c.ShapeBuilds++;
         building.Clear();
         c.BuildShapes(placement, building);
         for (int i = 0; i < building.Count; i++)

@@ -42,7 +42,6 @@ public sealed class StaticResetTests : EngineTest
         ["Vorna.Platform.Core.Cloner.FieldCache"] = "cache: the fields a clone copies, per type",
         ["Vorna.Platform.Sequences.Scheduler.NamedOperations"] = "cache: a delayed call's method, per type and name",
         ["Vorna.Platform.Rendering.RenderWorld.StaticVersion"] = "counter that only grows, so the window notices every change of the static house",
-        ["Vorna.Platform.Core.Transform.ChangeStamp"] = "counter that only grows, so a cached pose never matches a later one",
         ["Vorna.Platform.Core.GameObject.TagStamp"] = "counter that only grows, so a cache of tagged colliders never matches a later tag change",
         ["Vorna.Platform.Physics.Collider.lastId"] = "counter that only grows, so no two colliders share an id",
         ["Vorna.Platform.UI.SpriteLoader.Signature"] = "constant: the picture format's signature bytes",

@@ -73,6 +73,13 @@ public sealed class RaycastTests : EngineTest
         Assert.False(PhysicsWorld.RayMayHitTagged(origin, Vector3.UnitZ, 12f, "Player"));
         second.Enabled = true;
         Assert.True(PhysicsWorld.RayMayHitTagged(origin, Vector3.UnitZ, 12f, "Player"));
+
+        // Grown in place, nothing moved; asked about another tag in between.
+        var beside = new Vector3(1.2f, 1f, 0f);
+        Assert.False(PhysicsWorld.RayMayHitTagged(beside, Vector3.UnitZ, 12f, "Player"));
+        Assert.False(PhysicsWorld.RayMayHitTagged(beside, Vector3.UnitZ, 12f, "Door"));
+        second.Size = new Vector3(3f, 1f, 1f);
+        Assert.True(PhysicsWorld.RayMayHitTagged(beside, Vector3.UnitZ, 12f, "Player"));
     }
 
     [Theory]
