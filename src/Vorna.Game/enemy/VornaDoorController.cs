@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vorna.Game.level;
 using Vorna.Game.player;
 using Vorna.Platform.Core;
@@ -42,7 +43,11 @@ public sealed class VornaDoorController : Component
 
     protected override void OnUpdate()
     {
-        if (!PhysicsWorld.Raycast(Transform.Position, Transform.Forward, out hit, CastLength))
+        Vector3 from = Transform.Position;
+        Vector3 ahead = Transform.Forward;
+        // Only a door within reach counts, so while none is near the line ahead the ray is not cast.
+        if (!PhysicsWorld.RayMayHitTagged(from, ahead, Reach, Tags.Door)
+            || !PhysicsWorld.Raycast(from, ahead, out hit, CastLength))
         {
             return;
         }
