@@ -13,8 +13,8 @@ namespace Vorna.Game.checking;
 /// </summary>
 internal sealed class HerForecast
 {
-    /// <summary>Closer than this she is trouble through any wall gap or doorway she swings open.</summary>
-    public const float CloseRange = 3f;
+    /// <summary>Closer than this she is trouble whatever stands between: a doorway she swings open, a corner she turns.</summary>
+    public const float CloseRange = 1.5f;
 
     private const int MaxCorners = 64;
 
@@ -155,10 +155,20 @@ internal sealed class HerForecast
             return false;
         }
 
-        // Her rays run level from her eye; a wall, a closed door or tall furniture stops them.
+        // Her rays run level from her eye; a wall, a closed door or tall furniture stops them. A
+        // ray may graze the body past a door jamb that hides its middle, so look at both sides too.
         var eye = new Vector3(her.X, her.Y + eyeHeight, her.Z);
-        var dir = new Vector3(me.X - her.X, 0f, me.Z - her.Z) / d;
-        return !PhysicsWorld.Raycast(eye, dir, out RaycastHit hit, d - 0.4f) || hit.Collider.Tag == Tags.Player;
+        var side = new Vector3(her.Z - me.Z, 0f, me.X - her.X) * (BodyRadius / d);
+        return Clear(eye, me) || Clear(eye, me + side) || Clear(eye, me - side);
+    }
+
+    private const float BodyRadius = 0.28f;
+
+    private static bool Clear(Vector3 eye, Vector3 to)
+    {
+        var dir = new Vector3(to.X - eye.X, 0f, to.Z - eye.Z);
+        float d = dir.Length();
+        return d < 0.45f || !PhysicsWorld.Raycast(eye, dir / d, out RaycastHit hit, d - 0.4f) || hit.Collider.Tag == Tags.Player;
     }
 
     public static float Flat(Vector3 a, Vector3 b)

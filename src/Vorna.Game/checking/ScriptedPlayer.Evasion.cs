@@ -70,9 +70,11 @@ public sealed partial class ScriptedPlayer
     internal HideMe? HidingIn { get; private set; }
 
     /// <summary>What the dodging decided last, for a failure report.</summary>
-    public string EvadeState => (sheltering ? FormattableString.Invariant($"waiting at {shelterAt} {shelterHide?.Name} for {waited:0} s") : "going") + dbg;
+    public string EvadeState => FormattableString.Invariant($"{(sheltering ? $"waiting at {shelterAt} {shelterHide?.Name} for {waited:0} s" : "going")}; the way to the goal: first seen after {goalFirst:0.0} s of {goalHorizon:0.0}, on {goalBranches} of her next walks");
 
-    internal string dbg = string.Empty;
+    private float goalFirst;
+    private float goalHorizon;
+    private int goalBranches;
 
     private bool HasGun => detection?.BtnInjection is { ActiveSelf: true };
 
@@ -97,6 +99,12 @@ public sealed partial class ScriptedPlayer
         shelters.Clear();
         foreach (RoomDef r in world.Definition.Rooms)
         {
+            if (r.Outside)
+            {
+                // Past the main door, which stays shut until the end.
+                continue;
+            }
+
             AddShelter(r.Centre);
             const float inset = 0.6f;
             AddShelter(new Vector3(r.X + inset, 0f, r.Z + inset));
@@ -234,7 +242,7 @@ public sealed partial class ScriptedPlayer
     private void Decide(Vector3 pos)
     {
         UpdateForecast();
-        if (GoalIsSafe(pos))
+        if (GoalIsSafe(pos) || TryOtherGoal(pos))
         {
             sheltering = false;
             waited = 0f;
@@ -273,8 +281,10 @@ public sealed partial class ScriptedPlayer
             return;
         }
 
-        // Inside a hiding place she cannot see it at all, but coming out again costs time.
-        float score = -cost - (0.3f * eta) - (hide is not null ? 0.3f : 0f);
+        // Inside a hiding place she cannot see it at all, but coming out again costs time; once
+        // she hunts it, a hiding place is the one way out of her reach.
+        bool hunted = GameTime.ScaledTime - lastSeen < 3.0;
+        float score = -cost - (0.3f * eta) + (hide is null ? 0f : hunted ? 5f : -0.3f);
         if (sheltering && FlatDistance(at, shelterAt) < 0.3f && hide == shelterHide)
         {
             // Keep to the place chosen unless another is clearly better.
@@ -303,9 +313,10 @@ public sealed partial class ScriptedPlayer
             Goal.Exit => 0.5f,
             _ => 1.2f,
         };
+        // Past the goal it must get away again: count on standing there as long as the walk back takes.
         float horizon = -dwell;
-        float first = Exposure(pos, goalStand, ref horizon, false, true, out float eta, out int seen, out _);
-        dbg = FormattableString.Invariant($" goal {goalStand} first {first:0.0} eta {eta:0.0} h {horizon:0.0} seen {seen} known {forecast!.KnownEnd:0.0} darts {DartsThrown}");
+        float first = Exposure(pos, goalStand, ref horizon, false, true, out _, out int seen, out _);
+        (goalFirst, goalHorizon, goalBranches) = (first, horizon, seen);
         if (float.IsNaN(first))
         {
             return true;
@@ -329,28 +340,13 @@ public sealed partial class ScriptedPlayer
     {
         seen = 0;
         cost = 0f;
-        eta = 0f;
-        if (FlatDistance(from, to) < 0.05f)
-        {
-            route.Clear();
-        }
-        else if (!Reachable(from, to, route))
+        eta = RouteEta(from, to, out float length);
+        if (float.IsNaN(eta))
         {
             return float.NaN;
         }
 
-        float speed = MathF.Max(motor.walkSpeed * 0.9f, 0.5f);
-        float length = FlatDistance(from, route.Count > 0 ? route[0] : to);
-        int shut = 0;
-        for (int i = 1; i < route.Count; i++)
-        {
-            length += FlatDistance(route[i - 1], route[i]);
-            shut += ShutDoorsBetween(route[i - 1], route[i]);
-        }
-
-        // Every closed door on the way costs the press and the wait for its swing.
-        eta = (length / speed) + (DoorDelay * shut);
-        speed = length / MathF.Max(eta, 1e-3f);
+        float speed = length / MathF.Max(eta, 1e-3f);
         if (horizon < 0f)
         {
             horizon = eta - horizon;
@@ -416,6 +412,113 @@ public sealed partial class ScriptedPlayer
         }
 
         return first;
+    }
+
+    /// <summary>
+    /// When the way to the goal is not clear, another may be: the gun, any key still lying about,
+    /// any lock whose key it holds. Looked at once a second; true when it took one.
+    /// </summary>
+    private bool TryOtherGoal(Vector3 pos)
+    {
+        otherTimer -= DecideEvery;
+        if (otherTimer > 0f || goal is Goal.MainDoor or Goal.Exit or Goal.Done)
+        {
+            return false;
+        }
+
+        otherTimer = 1f;
+        int unlocked = 0;
+        foreach (keyController k in locks.DoorCon)
+        {
+            unlocked += k.lockUnlock ? 1 : 0;
+        }
+
+        if (unlocked != vantagesUnlocked || !ReferenceEquals(vantagesMesh, planner))
+        {
+            // An opened lock or door changes what can be reached: find the standing points again.
+            vantages.Clear();
+            vantagesUnlocked = unlocked;
+            vantagesMesh = planner;
+        }
+
+        if (goal != Goal.Gun && gunPickup is { } gun && gun.ActiveInHierarchy && !HasGun && gunTries < 2 && TryGoal(pos, Goal.Gun, -1, gun, gun.Transform.Position, 2.4f))
+        {
+            return true;
+        }
+
+        for (int i = 0; i < locks.DoorCon.Length; i++)
+        {
+            keyController k = locks.DoorCon[i];
+            bool current = goalPair == i && goal is Goal.Key or Goal.Lock;
+            if (!current && !k.keyPick && k.key is { } key && key.ActiveInHierarchy && TryGoal(pos, Goal.Key, i, key, key.Transform.Position, 3.6f))
+            {
+                return true;
+            }
+
+            GameObject lockObject = world.LockObjects[i];
+            if (!current && k.keyPick && !k.lockUnlock && lockObject.IsAlive && TryGoal(pos, Goal.Lock, i, lockObject, lockObject.Transform.Position, 2.4f))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool TryGoal(Vector3 pos, Goal g, int pair, GameObject target, Vector3 aim, float reach)
+    {
+        if (!vantages.TryGetValue(target, out Vector3 stand))
+        {
+            if (!FindVantage(pos, target, aim, reach, out stand))
+            {
+                stand = new Vector3(float.NaN);
+            }
+
+            vantages[target] = stand;
+        }
+
+        if (float.IsNaN(stand.X))
+        {
+            return false;
+        }
+
+        float horizon = -1.2f;
+        float first = Exposure(pos, stand, ref horizon, false, true, out _, out int seen, out _);
+        if (!float.IsPositiveInfinity(first) || seen > 1)
+        {
+            return false;
+        }
+
+        Set(g, pair, stand, aim);
+        resumeGoal = true;
+        return true;
+    }
+
+    /// <summary>Seconds to walk to a place (NaN when it cannot), with the way in <see cref="route"/>.</summary>
+    private float RouteEta(Vector3 from, Vector3 to, out float length)
+    {
+        length = 0f;
+        if (FlatDistance(from, to) < 0.05f)
+        {
+            route.Clear();
+            return 0f;
+        }
+
+        if (!Reachable(from, to, route))
+        {
+            return float.NaN;
+        }
+
+        length = FlatDistance(from, route[0]);
+        int shut = 0;
+        for (int i = 1; i < route.Count; i++)
+        {
+            length += FlatDistance(route[i - 1], route[i]);
+            shut += ShutDoorsBetween(route[i - 1], route[i]);
+        }
+
+        // Every closed door on the way costs the press and the wait for its swing.
+        return (length / MathF.Max(motor.walkSpeed * 0.9f, 0.5f)) + (DoorDelay * shut);
     }
 
     /// <summary>Seconds a closed door in the way costs: the press and its swing.</summary>
@@ -535,7 +638,7 @@ public sealed partial class ScriptedPlayer
         decideTimer = DecideEvery;
         UpdateForecast();
         waited += DecideEvery;
-        if (hiddenFor > 1f && GoalIsSafe(Transform.Position))
+        if (hiddenFor > 1f && (GoalIsSafe(Transform.Position) || TryOtherGoal(Transform.Position)))
         {
             spot.btn_Show();
             HidingIn = null;
@@ -548,6 +651,11 @@ public sealed partial class ScriptedPlayer
     }
 
     private float hiddenFor;
+
+    private readonly Dictionary<GameObject, Vector3> vantages = [];
+    private int vantagesUnlocked = -1;
+    private NavMesh? vantagesMesh;
+    private float otherTimer;
 
     private double downAt = double.NaN;
 

@@ -449,6 +449,13 @@ public sealed partial class ScriptedPlayer : Component
 
         for (int i = 1; i < path.Count; i++)
         {
+            // Nor is a way out through the main door before it has been opened.
+            Door main = world.MainDoor;
+            if (!opened.Contains(main) && Crosses(path[i - 1], path[i], main.Transform.Position, main.Transform.LossyScale.X * 0.5f, main.Transform.Rotation))
+            {
+                return false;
+            }
+
             foreach (Door d in world.Doors)
             {
                 if (!d.Enabled && Crosses(path[i - 1], path[i], d.Transform.Position, d.Transform.LossyScale.X * 0.5f, d.Transform.Rotation))
