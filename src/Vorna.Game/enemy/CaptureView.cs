@@ -66,14 +66,14 @@ public static class CaptureView
         Vector3 best = chest;
         float bestRoom = -1f;
         // Places for the view, from the player's feet in his turn toward her (right, up, forward),
-        // best first: behind and beside him, looking along the body at her; then off his sides,
-        // then beside the body.
+        // best first: off his sides, where the body standing its first moment does not hide her;
+        // then behind and beside him, looking along the body at her; then beside the body.
         ReadOnlySpan<Vector3> places =
         [
-            new(0.5f, 0.55f, -1.0f),
-            new(-0.5f, 0.55f, -1.0f),
             new(1.1f, 0.5f, -0.2f),
             new(-1.1f, 0.5f, -0.2f),
+            new(0.5f, 0.55f, -1.0f),
+            new(-0.5f, 0.55f, -1.0f),
             new(0.55f, 0.6f, -0.5f),
             new(-0.55f, 0.6f, -0.5f),
             new(1.3f, 0.5f, 0.3f),

@@ -21,6 +21,7 @@ public sealed class CaptureViewTests : EngineTest
     // wall between them and the view, and the view must not be inside or behind a wall.
     [Theory]
     [InlineData(0f, 1.8f, 0f, "open")]
+    [InlineData(0f, 1.1f, 0f, "open")]
     [InlineData(0f, 1.8f, 0f, "behind")]
     [InlineData(0f, 1.8f, 0f, "corner")]
     [InlineData(1.2f, 1.4f, 150f, "behind")]
@@ -47,20 +48,41 @@ public sealed class CaptureViewTests : EngineTest
         runner.Step();
 
         GameObject body = CaptureView.Show(EnemyBuilder.DeadPlayerTemplate(new LevelMaterials()), Feet, Angles.AboutY(playerYaw), she.Transform, [hud])!;
+        Transform cam = body.Transform.Find(CaptureView.CameraName)!;
+        Vector3 head = her + new Vector3(0f, VornaSkeleton.EyeHeight, 0f);
+        runner.Step();
+        // In its first moment the body still stands where the player stood, shoulders and arms
+        // some 0.35 m either side of its middle: it must not hide her.
+        Assert.True(Clearance(cam.Position, head, Feet) > 0.35f, $"the standing body hides her from the view at {cam.Position}");
         runner.StepSeconds(3f);
 
         Assert.False(hud.ActiveSelf, "the coins and buttons are put away");
-        Transform cam = body.Transform.Find(CaptureView.CameraName)!;
         Camera view = cam.GameObject.GetComponent<Camera>()!;
         Transform torso = body.Transform.Find(DeadBodyModel.Name + "-torso")!;
         Assert.True(torso.Up.Y < 0.4f, "the body has fallen");
         Assert.InRange(cam.Position.Y, 0.3f, 1.2f);
         Assert.False(Blocked(Feet + new Vector3(0f, 0.9f, 0f), cam.Position), $"the view at {cam.Position} is behind a wall");
-        foreach ((string what, Vector3 point) in new[] { ("her head", her + new Vector3(0f, VornaSkeleton.EyeHeight, 0f)), ("the body", torso.Position) })
+        foreach ((string what, Vector3 point) in new[] { ("her head", head), ("the body", torso.Position) })
         {
             Assert.True(InFrame(view, point), $"{what} at {point} is out of the view from {cam.Position} (at {Vector3.Transform(point - cam.Position, Quaternion.Inverse(cam.Rotation))} in the view)");
             Assert.False(Blocked(cam.Position, point), $"a wall hides {what} from the view at {cam.Position}");
         }
+    }
+
+    // Least distance in the horizontal from the standing body's upright middle to the line of sight, below head height.
+    private static float Clearance(Vector3 from, Vector3 to, Vector3 feet)
+    {
+        float least = float.MaxValue;
+        for (int i = 0; i <= 100; i++)
+        {
+            Vector3 p = Vector3.Lerp(from, to, i / 100f);
+            if (p.Y >= feet.Y && p.Y <= feet.Y + 1.75f)
+            {
+                least = MathF.Min(least, Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(feet.X, feet.Z)));
+            }
+        }
+
+        return least;
     }
 
     private static bool InFrame(Camera view, Vector3 point)
