@@ -132,6 +132,13 @@ internal static class WindowHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            if (FrameInput.Device is null)
+            {
+                // An autoplaying level takes the input device away, and with it the poll that
+                // tells the UI and the cameras the window's size.
+                FrameInput.ReportScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
+
             Engine.Step(bench is not null || o.FixedFrameTime ? BenchRun.StepSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             audio?.Update();
             long stepped = Stopwatch.GetTimestamp();
