@@ -284,7 +284,8 @@ public sealed partial class ScriptedPlayer
         // Inside a hiding place she cannot see it at all, but coming out again costs time; once
         // she hunts it, a hiding place is the one way out of her reach.
         bool hunted = GameTime.ScaledTime - lastSeen < 3.0;
-        float score = -cost - (0.3f * eta) + (hide is null ? 0f : hunted ? 5f : -0.3f);
+        bool near = FlatDistance(pos, enemy!.Transform.Position) < 6f;
+        float score = -cost - (0.3f * eta) + (hide is null ? 0f : hunted ? 5f : near ? 2f : -0.3f);
         if (sheltering && FlatDistance(at, shelterAt) < 0.3f && hide == shelterHide)
         {
             // Keep to the place chosen unless another is clearly better.
@@ -538,12 +539,18 @@ public sealed partial class ScriptedPlayer
         return n;
     }
 
-    // A dart that cannot miss: she is in clear view, close, and coming on or standing.
+    // A dart that cannot miss: she is in clear view, close, and coming on or standing; or so
+    // close that a miss costs nothing more.
     private bool SureShot(Vector3 pos, Vector3 her, float dist)
     {
-        if (dist > 5f || dist < 1.0f || !InView(her, dist))
+        if (dist > 5f || dist < 0.8f || !InView(her, dist))
         {
             return false;
+        }
+
+        if (dist < 3.5f || GameTime.ScaledTime - lastSeen < 1.5)
+        {
+            return true;
         }
 
         Vector3 v = enemyAgent?.Velocity ?? Vector3.Zero;
