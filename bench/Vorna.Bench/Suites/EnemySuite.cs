@@ -29,6 +29,12 @@ public static class EnemySuite
     private const int Warmup = 600;
     private const int Frames = 3000;
 
+    // The counts are measured in rounds, none first in each, and each ratio is taken within its
+    // round: a run measured first after the warm-up reads slower than the same run later (the
+    // JIT is still finishing), and the shared machine's load drifts between rounds.
+    private const int Rounds = 3;
+    private static readonly int[] Counts = [0, 1, 3, 10];
+
     public static void Run()
     {
         Log.WriteToStandardError = false;
@@ -36,14 +42,22 @@ public static class EnemySuite
         string prefs = Path.Combine(Path.GetTempPath(), $"vorna-bench-enemy-{Environment.ProcessId}.json");
         try
         {
-            // A first run pays for the JIT and the first loads; it is not reported.
-            Chase(largest, 3, prefs, report: false);
-            double none = Chase(largest, 0, prefs);
-            foreach (int count in (int[])[1, 3, 10])
+            // A first round pays for the JIT and the first loads; it is not reported.
+            foreach (int count in Counts)
             {
-                double t = Chase(largest, count, prefs);
-                Measure.Print($"level{largest} {count} chasing / none", t / none, "x");
+                Chase(largest, count, prefs);
             }
+
+            var runs = new ChaseRun[Rounds, Counts.Length];
+            for (int r = 0; r < Rounds; r++)
+            {
+                for (int k = 0; k < Counts.Length; k++)
+                {
+                    runs[r, k] = Chase(largest, Counts[k], prefs);
+                }
+            }
+
+            Report(largest, runs);
         }
         finally
         {
@@ -52,6 +66,65 @@ public static class EnemySuite
             File.Delete(prefs);
         }
     }
+
+    private static void Report(int number, ChaseRun[,] runs)
+    {
+        for (int k = 0; k < Counts.Length; k++)
+        {
+            string stem = $"level{number} {Counts[k]} chasing";
+            var medians = new double[Rounds];
+            var p99s = new double[Rounds];
+            var ratios = new double[Rounds];
+            long bytes = 0, quietBytes = 0;
+            int allocating = 0, swingFrames = 0;
+            bool ended = false;
+            for (int r = 0; r < Rounds; r++)
+            {
+                ChaseRun run = runs[r, k];
+                medians[r] = run.MedianUs;
+                p99s[r] = run.P99Us;
+                ratios[r] = run.MedianUs / runs[r, 0].MedianUs;
+                bytes += run.Bytes;
+                quietBytes += run.QuietBytes;
+                allocating += run.AllocatingFrames;
+                swingFrames += run.SwingFrames;
+                ended |= run.EndedEarly;
+            }
+
+            if (ended)
+            {
+                Console.WriteLine($"{stem}: the run ended early; the figures are void");
+            }
+
+            int frames = Frames * Rounds;
+            Measure.Print($"{stem} warm-up", runs[0, k].WarmupFrames, "frames");
+            Measure.Print($"{stem} frame median", Median(medians) / 1000.0, "ms");
+            Measure.Print($"{stem} frame 99th", Median(p99s) / 1000.0, "ms");
+            Measure.Print($"{stem} allocated per frame", bytes / (double)frames, "B");
+            Measure.Print($"{stem} frames that allocated", allocating, "frames");
+            Measure.Print($"{stem} frames in which she swung a door", swingFrames, "frames");
+            Measure.Print($"{stem} allocated per frame without those", quietBytes / (double)Math.Max(1, frames - swingFrames), "B");
+            Measure.Print($"{stem} allocated in those frames", bytes - quietBytes, "B");
+            if (k > 0)
+            {
+                Console.WriteLine(FormattableString.Invariant(
+                    $"{stem} / none per round: {string.Join(", ", ratios.Select(x => x.ToString("0.###", CultureInfo.InvariantCulture)))}"));
+                Measure.Print($"{stem} / none", Median(ratios), "x");
+            }
+        }
+
+        Console.WriteLine(FormattableString.Invariant($"(medians of {Rounds} rounds of {Frames} frames each; frame counts and bytes summed over the rounds)"));
+    }
+
+    private static double Median(double[] values)
+    {
+        double[] sorted = [.. values];
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+
+    private readonly record struct ChaseRun(
+        double MedianUs, double P99Us, int WarmupFrames, long Bytes, long QuietBytes, int AllocatingFrames, int SwingFrames, bool EndedEarly);
 
     private static int Largest()
     {
@@ -69,8 +142,8 @@ public static class EnemySuite
         return best;
     }
 
-    /// <summary>Median frame in microseconds with <paramref name="count"/> enemies chasing.</summary>
-    private static double Chase(int number, int count, string prefs, bool report = true)
+    /// <summary>One run of <see cref="Frames"/> frames with <paramref name="count"/> enemies chasing.</summary>
+    private static ChaseRun Chase(int number, int count, string prefs)
     {
         GameStatics.ResetForLaunch();
         PreferenceStore.UseFile(prefs);
@@ -145,27 +218,9 @@ public static class EnemySuite
             }
         }
 
-        if (!report)
-        {
-            return 0;
-        }
-
-        if (Vorna.Platform.Time.GameTime.Scale == 0f || VornaDetection.playerDead)
-        {
-            Console.WriteLine($"level{number} {count} chasing: the run ended early; the figures are void");
-        }
-
+        bool endedEarly = Vorna.Platform.Time.GameTime.Scale == 0f || VornaDetection.playerDead;
         Array.Sort(times);
-        string stem = $"level{number} {count} chasing";
-        Measure.Print($"{stem} warm-up", warmup, "frames");
-        Measure.Print($"{stem} frame median", times[Frames / 2] / 1000.0, "ms");
-        Measure.Print($"{stem} frame 99th", times[Frames * 99 / 100] / 1000.0, "ms");
-        Measure.Print($"{stem} allocated per frame", bytes / (double)Frames, "B");
-        Measure.Print($"{stem} frames that allocated", allocating, "frames");
-        Measure.Print($"{stem} frames in which she swung a door", swingFrames, "frames");
-        Measure.Print($"{stem} allocated per frame without those", quietBytes / (double)Math.Max(1, Frames - swingFrames), "B");
-        Measure.Print($"{stem} allocated in those frames", bytes - quietBytes, "B");
-        return times[Frames / 2];
+        return new ChaseRun(times[Frames / 2], times[Frames * 99 / 100], warmup, bytes, quietBytes, allocating, swingFrames, endedEarly);
     }
 
     private static int Swinging(BuiltLevel level)
