@@ -80,9 +80,32 @@ public sealed class VornaDetection : Component
     {
         seenThisFrame = false;
         Quaternion[] turns = RayTurns;
+        if (rayDrawPos is null)
+        {
+            return;
+        }
+
+        // The eye and the player's boxes hold for the whole fan until a ray finds him: what
+        // follows a sighting may turn her and move him, so then they are read again.
+        Vector3 from = rayDrawPos.Position;
+        Vector3 forward = rayDrawPos.Forward;
+        ReadOnlySpan<Bounds> targets = PhysicsWorld.TaggedBoxes(Tags.Player);
         for (int i = 0; i < turns.Length; i++)
         {
-            Cast(turns[i]);
+            Vector3 dir = Vector3.Transform(forward, turns[i]);
+            // Only a hit on the player counts, so a ray that cannot reach him is not cast at all.
+            if (!PhysicsWorld.RayMayHitBoxes(from, dir, rayDistance, targets))
+            {
+                hit = default;
+                continue;
+            }
+
+            if (CastFull(from, dir))
+            {
+                from = rayDrawPos.Position;
+                forward = rayDrawPos.Forward;
+                targets = PhysicsWorld.TaggedBoxes(Tags.Player);
+            }
         }
 
         if (seenThisFrame)
@@ -175,9 +198,15 @@ public sealed class VornaDetection : Component
             return;
         }
 
+        CastFull(from, dir);
+    }
+
+    /// <summary>Casts one ray in full; true when it found the player (and she acted on it).</summary>
+    private bool CastFull(Vector3 from, Vector3 dir)
+    {
         if (!PhysicsWorld.Raycast(from, dir, out hit, rayDistance) || hit.Collider.Tag != Tags.Player)
         {
-            return;
+            return false;
         }
 
         seenThisFrame = true;
@@ -201,6 +230,8 @@ public sealed class VornaDetection : Component
         {
             VornaAlertPosition(player.Position);
         }
+
+        return true;
     }
 
     // Level turn only: both stand upright whatever their heights.

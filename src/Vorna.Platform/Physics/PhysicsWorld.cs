@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Vorna.Platform.Core;
 using Vorna.Platform.Rendering;
 
@@ -110,18 +111,28 @@ public static class PhysicsWorld
     /// A cheap test to run before <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int)"/>
     /// when only a hit on that tag matters; true says only that the ray may hit one.
     /// </summary>
-    public static bool RayMayHitTagged(Vector3 origin, Vector3 direction, float maxDistance, string tag)
+    public static bool RayMayHitTagged(Vector3 origin, Vector3 direction, float maxDistance, string tag) =>
+        RayMayHitBoxes(origin, direction, maxDistance, TaggedBoxes(tag));
+
+    /// <summary>
+    /// The world boxes <see cref="RayMayHitTagged"/> tests, for a caller that tests many rays
+    /// before anything moves (her fan of sight): the span is good until the next move, tag change
+    /// or collider change, so fetch it again after doing any of those.
+    /// </summary>
+    public static ReadOnlySpan<Bounds> TaggedBoxes(string tag) =>
+        current is { } sim ? CollectionsMarshal.AsSpan(sim.BoundsTagged(tag)) : default;
+
+    /// <summary><see cref="RayMayHitTagged"/> against boxes from <see cref="TaggedBoxes"/>.</summary>
+    public static bool RayMayHitBoxes(Vector3 origin, Vector3 direction, float maxDistance, ReadOnlySpan<Bounds> boxes)
     {
-        PhysicsSimulation? sim = current;
         float length = direction.Length();
-        if (sim is null || !(length > 1e-12f) || !(maxDistance >= 0f) || !float.IsFinite(length))
+        if (boxes.IsEmpty || !(length > 1e-12f) || !(maxDistance >= 0f) || !float.IsFinite(length))
         {
             return false;
         }
 
         Vector3 unit = direction / length;
-        List<Bounds> boxes = sim.BoundsTagged(tag);
-        for (int i = 0; i < boxes.Count; i++)
+        for (int i = 0; i < boxes.Length; i++)
         {
             if (SegmentMeetsBox(origin, unit, maxDistance, boxes[i], TaggedBoxMargin))
             {
