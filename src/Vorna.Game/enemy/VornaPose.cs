@@ -337,8 +337,8 @@ public sealed class VornaPose : Component
 
     private void Apply()
     {
-        body!.LocalPosition = new Vector3(0f, now[BodyLift], now[BodyForward]);
-        body.LocalRotation = Angles.FromEuler(now[BodyPitch], 0f, now[BodyRoll]);
+        // One change for the whole figure under the body, not two.
+        body!.SetLocalPositionAndRotation(new Vector3(0f, now[BodyLift], now[BodyForward]), Angles.FromEuler(now[BodyPitch], 0f, now[BodyRoll]));
         Turn(hips, 0f, now[HipsTwist], now[HipsRoll]);
         Turn(spine, now[SpineBend], now[SpineTwist], now[SpineRoll]);
         Turn(head, now[HeadNod], now[HeadTurn], now[HeadTilt]);

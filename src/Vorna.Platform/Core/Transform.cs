@@ -157,10 +157,29 @@ public sealed class Transform
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>The same as setting <see cref="Position"/> then <see cref="Rotation"/>, as one change for this transform and everything under it.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (Parent is null)
+        {
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            localPosition = Parent.InverseTransformPoint(position);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * Quaternion.Normalize(rotation));
+        }
+
+        MarkDirty();
+    }
+
+    /// <summary>The same as setting <see cref="LocalPosition"/> then <see cref="LocalRotation"/>, as one change.</summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = Quaternion.Normalize(rotation);
+        MarkDirty();
     }
 
     /// <summary>Turns the transform about its own axes by the given angles in degrees.</summary>

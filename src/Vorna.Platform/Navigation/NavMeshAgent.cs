@@ -251,16 +251,25 @@ public sealed class NavMeshAgent : Component
             pos = new Vector3(pos.X, floor.Y + BaseOffset, pos.Z);
         }
 
-        Transform.Position = pos;
         velocity = (pos - start) / dt;
-        Face(dt);
+        // Moved and turned as one change, so everything under the agent is marked once.
+        if (Face(dt, out Quaternion turned))
+        {
+            Transform.SetPositionAndRotation(pos, turned);
+        }
+        else
+        {
+            Transform.Position = pos;
+        }
     }
 
-    private void Face(float dt)
+    // The heading a step toward the way it moves, turned at most as far as the turning speed allows.
+    private bool Face(float dt, out Quaternion turned)
     {
+        turned = default;
         if ((velocity.X * velocity.X) + (velocity.Z * velocity.Z) < 1e-8f)
         {
-            return;
+            return false;
         }
 
         Vector3 f = Transform.Forward;
@@ -269,6 +278,7 @@ public sealed class NavMeshAgent : Component
         float delta = wanted - current;
         delta -= 360f * MathF.Floor((delta + 180f) / 360f);
         float maxTurn = AngularSpeed * dt;
-        Transform.Rotation = Angles.AboutY(current + Math.Clamp(delta, -maxTurn, maxTurn));
+        turned = Angles.AboutY(current + Math.Clamp(delta, -maxTurn, maxTurn));
+        return true;
     }
 }

@@ -286,6 +286,49 @@ public sealed class FrameLoopTests : EngineTest
         loose.Transform.SetParent(parent.Transform, keepWorld: false);
         Assert.Equal(parent.Transform.Position, loose.Transform.Position);
     }
+
+    // Setting both at once must land on exactly the floats the two setters give one after the other.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Setting_position_and_rotation_together_matches_setting_them_in_turn(bool local)
+    {
+        var parent = new GameObject("p");
+        parent.Transform.Position = new Vector3(4.3f, 1.1f, -5.7f);
+        parent.Transform.Rotation = Angles.FromEuler(10f, 73f, -4f);
+        parent.Transform.LocalScale = new Vector3(1.5f, 1f, 0.8f);
+        Transform Child(string name)
+        {
+            var c = new GameObject(name);
+            c.Transform.SetParent(parent.Transform, keepWorld: false);
+            new GameObject(name + " hand").Transform.SetParent(c.Transform, keepWorld: false);
+            c.Transform.GetChild(0).LocalPosition = new Vector3(0.2f, -0.4f, 0.3f);
+            return c.Transform;
+        }
+
+        Transform apart = Child("apart");
+        Transform together = Child("together");
+        var at = new Vector3(1.7f, 0.3f, 9.1f);
+        Quaternion turn = Angles.FromEuler(-12f, 201f, 7f) * 1.0001f;
+        if (local)
+        {
+            apart.LocalPosition = at;
+            apart.LocalRotation = turn;
+            together.SetLocalPositionAndRotation(at, turn);
+        }
+        else
+        {
+            apart.Position = at;
+            apart.Rotation = turn;
+            together.SetPositionAndRotation(at, turn);
+        }
+
+        Assert.Equal(apart.LocalPosition, together.LocalPosition);
+        Assert.Equal(apart.LocalRotation, together.LocalRotation);
+        Assert.Equal(apart.Position, together.Position);
+        Assert.Equal(apart.Rotation, together.Rotation);
+        Assert.Equal(apart.GetChild(0).Position, together.GetChild(0).Position);
+    }
 }
 
 internal sealed class VectorComparer(float eps) : IEqualityComparer<Vector3>
