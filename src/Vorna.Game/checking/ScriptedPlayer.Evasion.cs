@@ -33,6 +33,7 @@ public sealed partial class ScriptedPlayer
 
     private readonly List<HideMe> hides = [];
     private readonly List<Vector3> shelters = [];
+    private readonly List<(RoomDef Room, Vector3 Door)> traps = [];
     private GameObject? gunPickup;
     private GameObject? enemy;
     private VornaDetection? sight;
@@ -118,6 +119,34 @@ public sealed partial class ScriptedPlayer
             foreach (Transform w in patrol.wayPoints)
             {
                 AddShelter(w.Position);
+            }
+        }
+
+        // Rooms with one way in and nowhere to hide: caught in one, there is no way past her.
+        traps.Clear();
+        foreach (RoomDef r in world.Definition.Rooms)
+        {
+            int ways = 0;
+            OpeningDef? door = null;
+            foreach (OpeningDef o in world.Definition.Openings)
+            {
+                RoomDef other = o.RoomA == r ? o.RoomB : o.RoomB == r ? o.RoomA : r;
+                if (other != r && !other.Outside)
+                {
+                    ways++;
+                    door = o;
+                }
+            }
+
+            bool hideHere = false;
+            foreach (HideMe h in hides)
+            {
+                hideHere |= r.CoversPlan(h.Transform.Position.X, h.Transform.Position.Z);
+            }
+
+            if (!r.Outside && ways == 1 && !hideHere)
+            {
+                traps.Add((r, door!.Centre));
             }
         }
 
@@ -308,24 +337,48 @@ public sealed partial class ScriptedPlayer
             return float.IsPositiveInfinity(Exposure(pos, pos, ref h, false, true, out _, out _, out _));
         }
 
-        float dwell = goal switch
-        {
-            Goal.MainDoor => 2.5f,
-            Goal.Exit => 0.5f,
-            _ => 1.2f,
-        };
-        // Past the goal it must get away again: count on standing there as long as the walk back takes.
-        float horizon = -dwell;
-        float first = Exposure(pos, goalStand, ref horizon, false, true, out _, out int seen, out _);
-        (goalFirst, goalHorizon, goalBranches) = (first, horizon, seen);
+        float first = WayIsClear(pos, goalStand, goal, out bool clear);
         if (float.IsNaN(first))
         {
             return true;
         }
 
+        return clear;
+    }
+
+    /// <summary>
+    /// Weighs walking from <paramref name="pos"/> to <paramref name="stand"/> and doing a goal of
+    /// kind <paramref name="g"/> there; returns when she would first see it (NaN: it cannot get there).
+    /// </summary>
+    private float WayIsClear(Vector3 pos, Vector3 stand, Goal g, out bool clear)
+    {
+        float dwell = g switch
+        {
+            Goal.MainDoor => 2.5f,
+            Goal.Exit => 0.5f,
+            _ => 1.2f,
+        };
+
+        // In a room with no other way out it must also get back to its door before she comes,
+        // and dares none of her next walks for a good while.
+        bool trapped = false;
+        foreach ((RoomDef room, Vector3 door) in traps)
+        {
+            if (room.CoversPlan(stand.X, stand.Z) && !room.CoversPlan(pos.X, pos.Z))
+            {
+                dwell += Math.Min(FlatDistance(stand, door) / MathF.Max(motor.walkSpeed * 0.9f, 0.5f), 4f);
+                trapped = true;
+            }
+        }
+
+        float horizon = -dwell;
+        float first = Exposure(pos, stand, ref horizon, false, true, out _, out int seen, out _);
+        (goalFirst, goalHorizon, goalBranches) = (first, horizon, seen);
+
         // The longer it has waited, the more of her unknown next walks it dares.
-        int dare = waited < 20f ? 1 : waited < 45f ? 3 : forecast!.BranchCount;
-        return float.IsPositiveInfinity(first) && seen <= dare;
+        int dare = trapped ? (waited < 60f ? 0 : forecast!.BranchCount) : waited < 20f ? 1 : waited < 45f ? 3 : forecast!.BranchCount;
+        clear = float.IsPositiveInfinity(first) && seen <= dare;
+        return first;
     }
 
     /// <summary>
@@ -483,9 +536,8 @@ public sealed partial class ScriptedPlayer
             return false;
         }
 
-        float horizon = -1.2f;
-        float first = Exposure(pos, stand, ref horizon, false, true, out _, out int seen, out _);
-        if (!float.IsPositiveInfinity(first) || seen > 1)
+        WayIsClear(pos, stand, g, out bool clear);
+        if (!clear)
         {
             return false;
         }
