@@ -315,6 +315,11 @@ public sealed partial class ScriptedPlayer
         bool hunted = GameTime.ScaledTime - lastSeen < 3.0;
         bool near = FlatDistance(pos, enemy!.Transform.Position) < 6f;
         float score = -cost - (0.3f * eta) + (hide is null ? 0f : hunted ? 5f : near ? 2f : -0.3f);
+        if (goal is not (Goal.None or Goal.Done))
+        {
+            // Of two quiet places, wait at the one nearer the goal: the dash from there is shorter.
+            score -= 0.15f * FlatDistance(at, goalStand);
+        }
         if (sheltering && FlatDistance(at, shelterAt) < 0.3f && hide == shelterHide)
         {
             // Keep to the place chosen unless another is clearly better.

@@ -79,6 +79,21 @@ public sealed partial class ScriptedPlayer : Component
     {
         world = level;
         planner = level.NavMesh;
+
+        // Walking into a stool kicks it, and the noise calls her over: plan round the stools.
+        bool stools = false;
+        foreach (GameObject stool in Objects.FindAllWithTag(Tags.Stool))
+        {
+            Vector3 at = stool.Transform.Position;
+            level.NavBuilder.AddObstacle(new Vector2(at.X, at.Z), new Vector2(0.3f, 0.3f));
+            stools = true;
+        }
+
+        if (stools)
+        {
+            planner = level.NavBuilder.Build();
+        }
+
         sampler = new RoomSampler(planner, level.Definition.Rooms);
         locks = level.Locks;
         motor = GetComponent<FirstPersonMotor>()!;
