@@ -32,7 +32,7 @@ public static class EnemySuite
     // The counts are measured in rounds, none first in each, and each ratio is taken within its
     // round: a run measured first after the warm-up reads slower than the same run later (the
     // JIT is still finishing), and the shared machine's load drifts between rounds.
-    private const int Rounds = 3;
+    private const int Rounds = 5;
     private static readonly int[] Counts = [0, 1, 3, 10];
 
     public static void Run()
