@@ -19,6 +19,9 @@ namespace Vorna.Game.checking;
 /// </summary>
 public sealed partial class ScriptedPlayer
 {
+    /// <summary>She must be at least this far off before it comes out of hiding.</summary>
+    private const float ComeOutDistance = 4f;
+
     /// <summary>How often the plan is weighed again.</summary>
     private const float DecideEvery = 0.25f;
 
@@ -702,7 +705,9 @@ public sealed partial class ScriptedPlayer
         decideTimer = DecideEvery;
         UpdateForecast();
         waited += DecideEvery;
-        if (hiddenFor > 1f && (GoalIsSafe(Transform.Position) || TryOtherGoal(Transform.Position)))
+        // Never out into her arms: she turns a corner faster than it can turn back in.
+        bool clearOfHer = !enemy.ActiveInHierarchy || FlatDistance(Transform.Position, enemy.Transform.Position) > ComeOutDistance;
+        if (hiddenFor > 1f && clearOfHer && (GoalIsSafe(Transform.Position) || TryOtherGoal(Transform.Position)))
         {
             spot.btn_Show();
             HidingIn = null;

@@ -351,6 +351,14 @@ public sealed partial class ScriptedPlayer : Component
     /// </summary>
     private void PlanAround(Door door)
     {
+        if (!IsOpen(door))
+        {
+            // The press swung it shut (she had opened it): its leaf stands in the doorway, which
+            // the mesh must keep; the next press opens it again.
+            opened.Remove(door);
+            return;
+        }
+
         Transform leaf = door.Transform;
         float width = leaf.LossyScale.X;
         Vector3 hinge = door.Hinge?.Transform.Position ?? leaf.Position;
