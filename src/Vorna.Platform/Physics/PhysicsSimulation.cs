@@ -566,12 +566,21 @@ internal sealed class PhysicsSimulation : IPhysicsStepper
         }
 
         RigidBody body = link.Body;
-        if (position != link.LastPosition || body.Position != (JVector)position)
+        bool move = position != link.LastPosition || body.Position != (JVector)position;
+        bool turn = rotation != link.LastRotation || body.Orientation != (JQuaternion)rotation;
+        if (move && turn)
+        {
+            // Each of Jitter's pose setters refits the body's shapes in the tree; a body that
+            // moved and turned (anyone walking) needs it once: the turn goes in unannounced and
+            // the position setter refits for both.
+            body.Data.Orientation = rotation;
+            body.Position = position;
+        }
+        else if (move)
         {
             body.Position = position;
         }
-
-        if (rotation != link.LastRotation || body.Orientation != (JQuaternion)rotation)
+        else if (turn)
         {
             body.Orientation = rotation;
         }

@@ -254,6 +254,28 @@ public sealed class RaycastTests : EngineTest
         Assert.False(PhysicsWorld.Raycast(eye, Vector3.UnitZ, out _, 20f));
     }
 
+    // A body moved and turned in one go must be found at its new pose by the very next ray.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bar_moved_and_turned_by_code_is_seen_where_it_now_lies(bool kinematicBody)
+    {
+        BoxCollider bar = Box("bar", new Vector3(0f, 1f, 5f), new Vector3(4f, 0.2f, 0.2f));
+        if (kinematicBody)
+        {
+            Body(bar, kinematic: true);
+        }
+
+        runner.Step(3);
+        bar.Transform.SetPositionAndRotation(new Vector3(6f, 1f, 5f), Angles.AboutY(90f));
+
+        // Now it runs along z from 3 to 7 at x = 6; nothing is left on the old line.
+        Assert.False(PhysicsWorld.Raycast(new Vector3(1.5f, 1f, 0f), Vector3.UnitZ, out _, 20f));
+        Assert.True(PhysicsWorld.Raycast(new Vector3(0f, 1f, 3.5f), Vector3.UnitX, out RaycastHit hit, 20f));
+        Assert.Same(bar, hit.Collider);
+        Assert.Equal(5.9f, hit.Distance, 2);
+    }
+
     [Fact]
     public void No_world_means_no_hit_and_a_fresh_launch_leaves_no_bodies()
     {
