@@ -8,8 +8,9 @@ namespace Vorna.Game.enemy;
 /// <summary>
 /// The five seconds after she has caught the player: his body is laid where he stood, turned to
 /// her so it falls at her feet, and the view of his last moment is set low near the body, framing
-/// her head and the falling body together (<see cref="CaptureFraming"/>). Places with a wall in
-/// the way are passed over. The coins, buttons and key markers are put away, so only she, the
+/// her head and the falling body together (<see cref="CaptureFraming"/>). Of a few places round
+/// him the one that sees her best is taken: no wall in the way, not hidden by his standing body,
+/// not pressed against a wall. The coins, buttons and key markers are put away, so only she, the
 /// body and the blood are on screen.
 /// </summary>
 public static class CaptureView
@@ -19,6 +20,18 @@ public static class CaptureView
 
     // Where the body comes to rest, from the feet in his turn: it falls toward her.
     private static readonly Vector3 BodyRest = new(0.15f, 0.15f, 0.9f);
+
+    // Half the width of the standing body across the shoulders and arms: a line of sight to her
+    // closer than this to its upright middle is hidden in the body's first moment.
+    private const float BodyHalfWidth = 0.35f;
+
+    // How far along the left and right edges of the picture free room counts: a wall close to
+    // the view there fills a good part of it.
+    private const float SideRoom = 1f;
+
+    // The view's left and right edges, a little inside them, in its own turn.
+    private static readonly Vector3 EdgeLeft = new(-MathF.Sin(40f * MathF.PI / 180f), 0f, MathF.Cos(40f * MathF.PI / 180f));
+    private static readonly Vector3 EdgeRight = new(MathF.Sin(40f * MathF.PI / 180f), 0f, MathF.Cos(40f * MathF.PI / 180f));
 
     // Kept between the view and a wall.
     private const float WallGap = 0.2f;
@@ -64,10 +77,10 @@ public static class CaptureView
         Vector3 head = her.Position + new Vector3(0f, CaptureFraming.HeadHeight, 0f);
         Vector3 body = feet + Vector3.Transform(BodyRest, facing);
         Vector3 best = chest;
-        float bestRoom = -1f;
-        // Places for the view, from the player's feet in his turn toward her (right, up, forward),
-        // best first: off his sides, where the body standing its first moment does not hide her;
-        // then behind and beside him, looking along the body at her; then beside the body.
+        float bestScore = float.NegativeInfinity;
+        // Places for the view, from the player's feet in his turn toward her (right, up, forward):
+        // off his sides, behind and beside him looking along the body at her, beside the body,
+        // and higher behind his shoulders. Each is scored; the best is taken.
         ReadOnlySpan<Vector3> places =
         [
             new(1.1f, 0.5f, -0.2f),
@@ -78,22 +91,24 @@ public static class CaptureView
             new(-0.55f, 0.6f, -0.5f),
             new(1.3f, 0.5f, 0.3f),
             new(-1.3f, 0.5f, 0.3f),
+            new(0.6f, 1.2f, -0.9f),
+            new(-0.6f, 1.2f, -0.9f),
         ];
         foreach (Vector3 place in places)
         {
-            Vector3 want = feet + Vector3.Transform(place, facing);
-            float room = Room(chest, want, her);
-            if (room >= 1f && Clear(want, head, her) && Clear(want, body, her))
+            // A wall on the way from his chest pulls the place in front of it.
+            float room = Room(chest, feet + Vector3.Transform(place, facing), her);
+            Vector3 at = Vector3.Lerp(chest, feet + Vector3.Transform(place, facing), room);
+            Quaternion look = CaptureFraming.Framing(at, head, body);
+            float score = (4f * room)
+                + (Clear(at, head, her) ? 2f : 0f)
+                + (Clear(at, body, her) ? 1f : 0f)
+                + (4f * MathF.Min(Clearance(at, head, feet), BodyHalfWidth + 0.15f))
+                + Free(at, Vector3.Transform(EdgeLeft, look), her) + Free(at, Vector3.Transform(EdgeRight, look), her);
+            if (score > bestScore)
             {
-                best = want;
-                break;
-            }
-
-            // With no place clear, the one that keeps most of its way from his chest, pulled in.
-            if (room > bestRoom)
-            {
-                bestRoom = room;
-                best = Vector3.Lerp(chest, want, room);
+                bestScore = score;
+                best = at;
             }
         }
 
@@ -111,6 +126,27 @@ public static class CaptureView
         }
 
         return MathF.Max(0f, hit.Distance - WallGap) / length;
+    }
+
+    // Free distance from a point along a direction, up to the side room.
+    private static float Free(Vector3 from, Vector3 direction, Transform her) =>
+        PhysicsWorld.Raycast(from, direction, out RaycastHit hit, SideRoom) && !IsHers(hit, her) ? hit.Distance : SideRoom;
+
+    // Least distance, across the floor, from the standing body's upright middle to the line of
+    // sight, below the top of his head.
+    private static float Clearance(Vector3 from, Vector3 to, Vector3 feet)
+    {
+        float least = float.MaxValue;
+        for (int i = 0; i <= 32; i++)
+        {
+            Vector3 p = Vector3.Lerp(from, to, i / 32f);
+            if (p.Y >= feet.Y && p.Y <= feet.Y + 1.75f)
+            {
+                least = MathF.Min(least, new Vector2(p.X - feet.X, p.Z - feet.Z).Length());
+            }
+        }
+
+        return least;
     }
 
     // Nothing but her between the view and a point.

@@ -26,6 +26,9 @@ public sealed class CaptureViewTests : EngineTest
     [InlineData(0f, 1.8f, 0f, "corner")]
     [InlineData(1.2f, 1.4f, 150f, "behind")]
     [InlineData(-1.5f, 0.6f, 90f, "corner")]
+    [InlineData(0f, 1.3f, 0f, "corridor")]
+    [InlineData(0.3f, 2.6f, 0f, "corridor")]
+    [InlineData(0f, 1.2f, 0f, "doorway")]
     public void Her_and_the_body_are_in_the_capture_view_with_no_wall_between(float herX, float herZ, float playerYaw, string walls)
     {
         runner.Build("capture", _ =>
@@ -39,6 +42,19 @@ public sealed class CaptureViewTests : EngineTest
             if (walls == "corner")
             {
                 PhysicsKit.Box("wall-right", new Vector3(0.55f, 1.4f, 1f), new Vector3(0.2f, 2.8f, 6f));
+            }
+
+            if (walls == "corridor")
+            {
+                PhysicsKit.Box("wall-left", new Vector3(-0.9f, 1.4f, 0f), new Vector3(0.2f, 2.8f, 12f));
+                PhysicsKit.Box("wall-right", new Vector3(0.9f, 1.4f, 0f), new Vector3(0.2f, 2.8f, 12f));
+            }
+
+            if (walls == "doorway")
+            {
+                // He stands in a door 0.9 m wide, in a wall across the way; she is in the room ahead.
+                PhysicsKit.Box("wall-door-left", new Vector3(-2.45f, 1.4f, 0f), new Vector3(4f, 2.8f, 0.15f));
+                PhysicsKit.Box("wall-door-right", new Vector3(2.45f, 1.4f, 0f), new Vector3(4f, 2.8f, 0.15f));
             }
         });
         var her = new Vector3(herX, 0f, herZ);
@@ -60,7 +76,11 @@ public sealed class CaptureViewTests : EngineTest
         Camera view = cam.GameObject.GetComponent<Camera>()!;
         Transform torso = body.Transform.Find(DeadBodyModel.Name + "-torso")!;
         Assert.True(torso.Up.Y < 0.4f, "the body has fallen");
-        Assert.InRange(cam.Position.Y, 0.3f, 1.2f);
+        Assert.InRange(cam.Position.Y, 0.3f, 1.3f);
+        // A wall close to the view along either edge of the picture would fill a good part of it.
+        Vector3 left = Vector3.Transform(Vector3.Normalize(new Vector3(-1f, 0f, 1.2f)), cam.Rotation);
+        Vector3 right = Vector3.Transform(Vector3.Normalize(new Vector3(1f, 0f, 1.2f)), cam.Rotation);
+        Assert.True(FreeBeside(cam.Position, left) >= 0.5f && FreeBeside(cam.Position, right) >= 0.5f, $"the view at {cam.Position} is pressed against a wall");
         Assert.False(Blocked(Feet + new Vector3(0f, 0.9f, 0f), cam.Position), $"the view at {cam.Position} is behind a wall");
         foreach ((string what, Vector3 point) in new[] { ("her head", head), ("the body", torso.Position) })
         {
@@ -91,6 +111,9 @@ public sealed class CaptureViewTests : EngineTest
         float tan = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f) * 0.9f;
         return local.Z > 0.1f && MathF.Abs(local.Y / local.Z) < tan && MathF.Abs(local.X / local.Z) < tan * Camera.Aspect;
     }
+
+    private static float FreeBeside(Vector3 at, Vector3 direction) =>
+        PhysicsWorld.Raycast(at, direction, out RaycastHit hit, 1f) && hit.GameObject.Name.StartsWith("wall", StringComparison.Ordinal) ? hit.Distance : 1f;
 
     // A wall between two points; the body itself does not count.
     private static bool Blocked(Vector3 from, Vector3 to) =>
