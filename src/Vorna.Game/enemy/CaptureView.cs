@@ -21,6 +21,10 @@ public static class CaptureView
     // Where the body comes to rest, from the feet in his turn: it falls toward her.
     private static readonly Vector3 BodyRest = new(0.15f, 0.15f, 0.9f);
 
+    // It may land some way to either side of that: both are tested as well.
+    private static readonly Vector3 BodyRestLeft = new(-0.3f, 0.15f, 0.8f);
+    private static readonly Vector3 BodyRestRight = new(0.45f, 0.15f, 0.8f);
+
     // Half the width of the standing body across the shoulders and arms: a line of sight to her
     // closer than this to its upright middle is hidden in the body's first moment.
     private const float BodyHalfWidth = 0.35f;
@@ -32,6 +36,10 @@ public static class CaptureView
     // The view's left and right edges, a little inside them, in its own turn.
     private static readonly Vector3 EdgeLeft = new(-MathF.Sin(40f * MathF.PI / 180f), 0f, MathF.Cos(40f * MathF.PI / 180f));
     private static readonly Vector3 EdgeRight = new(MathF.Sin(40f * MathF.PI / 180f), 0f, MathF.Cos(40f * MathF.PI / 180f));
+
+    // Her head and the body, seen from the view, at most this far apart (radians) fit in the
+    // picture together: it is 62 degrees high, and this leaves a little margin.
+    private static readonly float BothInPicture = 54f * MathF.PI / 180f;
 
     // Kept between the view and a wall.
     private const float WallGap = 0.2f;
@@ -100,11 +108,15 @@ public static class CaptureView
             float room = Room(chest, feet + Vector3.Transform(place, facing), her);
             Vector3 at = Vector3.Lerp(chest, feet + Vector3.Transform(place, facing), room);
             Quaternion look = CaptureFraming.Framing(at, head, body);
+            float clearance = Clearance(at, head, feet);
             float score = (4f * room)
                 + (Clear(at, head, her) ? 2f : 0f)
                 + (Clear(at, body, her) ? 1f : 0f)
-                + (4f * MathF.Min(Clearance(at, head, feet), BodyHalfWidth + 0.15f))
-                + Free(at, Vector3.Transform(EdgeLeft, look), her) + Free(at, Vector3.Transform(EdgeRight, look), her);
+                + (Clear(at, feet + Vector3.Transform(BodyRestLeft, facing), her) ? 1f : 0f)
+                + (Clear(at, feet + Vector3.Transform(BodyRestRight, facing), her) ? 1f : 0f)
+                + (clearance >= BodyHalfWidth ? 3f : 0f) + (2f * MathF.Min(clearance, BodyHalfWidth + 0.15f))
+                + Free(at, Vector3.Transform(EdgeLeft, look), her) + Free(at, Vector3.Transform(EdgeRight, look), her)
+                + (Spread(at, head, body) <= BothInPicture ? 2f : 0f);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -127,6 +139,10 @@ public static class CaptureView
 
         return MathF.Max(0f, hit.Distance - WallGap) / length;
     }
+
+    // The angle between two points as seen from a third.
+    private static float Spread(Vector3 at, Vector3 a, Vector3 b) =>
+        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a - at), Vector3.Normalize(b - at)), -1f, 1f));
 
     // Free distance from a point along a direction, up to the side room.
     private static float Free(Vector3 from, Vector3 direction, Transform her) =>

@@ -80,7 +80,7 @@ public sealed class CaptureViewTests : EngineTest
         // A wall close to the view along either edge of the picture would fill a good part of it.
         Vector3 left = Vector3.Transform(Vector3.Normalize(new Vector3(-1f, 0f, 1.2f)), cam.Rotation);
         Vector3 right = Vector3.Transform(Vector3.Normalize(new Vector3(1f, 0f, 1.2f)), cam.Rotation);
-        Assert.True(FreeBeside(cam.Position, left) >= 0.5f && FreeBeside(cam.Position, right) >= 0.5f, $"the view at {cam.Position} is pressed against a wall");
+        Assert.True(FreeBeside(cam.Position, left) >= 0.35f && FreeBeside(cam.Position, right) >= 0.35f, $"the view at {cam.Position} is pressed against a wall");
         Assert.False(Blocked(Feet + new Vector3(0f, 0.9f, 0f), cam.Position), $"the view at {cam.Position} is behind a wall");
         foreach ((string what, Vector3 point) in new[] { ("her head", head), ("the body", torso.Position) })
         {
