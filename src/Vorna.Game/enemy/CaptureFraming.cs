@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorna.Platform.Core;
+using Vorna.Platform.Rendering;
 using Vorna.Platform.Time;
 
 namespace Vorna.Game.enemy;
@@ -20,10 +21,21 @@ public sealed class CaptureFraming : Component
     private const float Follow = 8f;
 
     public Transform? her;
+
+    /// <summary>Her head in her figure, when she has one: followed through the lunge.</summary>
+    public Transform? herHead;
+
     public Transform? body;
+
+    private float halfHeight = 31f * MathF.PI / 180f;
 
     protected override void OnStart()
     {
+        if (GetComponent<Camera>() is { } cam)
+        {
+            halfHeight = cam.FieldOfView * 0.5f * MathF.PI / 180f;
+        }
+
         if (Target() is { } turn)
         {
             Transform.Rotation = turn;
@@ -42,15 +54,39 @@ public sealed class CaptureFraming : Component
     private Quaternion? Target() =>
         her is null || body is null || !her.GameObject.IsAlive || !body.GameObject.IsAlive
             ? null
-            : Framing(Transform.Position, her.Position + new Vector3(0f, HeadHeight, 0f), body.Position);
+            : Framing(Transform.Position, Head(), body.Position, halfHeight);
 
-    /// <summary>The turn from <paramref name="at"/> that puts <paramref name="head"/> and <paramref name="body"/> either side of the middle.</summary>
-    public static Quaternion Framing(Vector3 at, Vector3 head, Vector3 body)
+    private Vector3 Head() => herHead is { } h && h.GameObject.IsAlive
+        ? h.Position + new Vector3(0f, 0.12f, 0f)
+        : her!.Position + new Vector3(0f, HeadHeight, 0f);
+
+    /// <summary>
+    /// The turn from <paramref name="at"/> that puts <paramref name="head"/> and <paramref name="body"/>
+    /// either side of the middle; when they are too far apart for a picture
+    /// <paramref name="halfHeight"/> (radians) high either side of its middle, her head stays in
+    /// it, near its edge, and the body goes partly out.
+    /// </summary>
+    public static Quaternion Framing(Vector3 at, Vector3 head, Vector3 body, float halfHeight = 31f * MathF.PI / 180f)
     {
-        Vector3 middle = Vector3.Normalize(head - at) + Vector3.Normalize(body - at);
+        Vector3 toHead = Vector3.Normalize(head - at);
+        Vector3 toBody = Vector3.Normalize(body - at);
+        float spread = MathF.Acos(Math.Clamp(Vector3.Dot(toHead, toBody), -1f, 1f));
+        float keep = halfHeight * 0.9f;
+        Vector3 middle;
+        if (spread * 0.5f <= keep || spread > 3.1f)
+        {
+            middle = toHead + toBody;
+        }
+        else
+        {
+            // Along the arc from her head toward the body, as far as keeps the head in the picture.
+            float t = keep / spread;
+            middle = ((MathF.Sin((1f - t) * spread) * toHead) + (MathF.Sin(t * spread) * toBody)) / MathF.Sin(spread);
+        }
+
         if (middle.LengthSquared() < 1e-6f)
         {
-            middle = head - at;
+            middle = toHead;
         }
 
         return Angles.LookRotation(middle, Vector3.UnitY) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, RollDegrees * MathF.PI / 180f);

@@ -72,6 +72,7 @@ public static class CaptureView
             cam.Rotation = look;
             CaptureFraming framing = cam.GameObject.AddComponent<CaptureFraming>();
             framing.her = her;
+            framing.herHead = her.Find(VornaSkeleton.Body)?.Find(VornaSkeleton.Hips)?.Find(VornaSkeleton.Spine)?.Find(VornaSkeleton.Head);
             framing.body = body.Transform.Find(DeadBodyModel.Name + "-torso") ?? body.Transform;
         }
 

@@ -82,11 +82,31 @@ public sealed class CaptureViewTests : EngineTest
         Vector3 right = Vector3.Transform(Vector3.Normalize(new Vector3(1f, 0f, 1.2f)), cam.Rotation);
         Assert.True(FreeBeside(cam.Position, left) >= 0.35f && FreeBeside(cam.Position, right) >= 0.35f, $"the view at {cam.Position} is pressed against a wall");
         Assert.False(Blocked(Feet + new Vector3(0f, 0.9f, 0f), cam.Position), $"the view at {cam.Position} is behind a wall");
-        foreach ((string what, Vector3 point) in new[] { ("her head", head), ("the body", torso.Position) })
+        // Her head well inside the picture; of the body at least its middle.
+        foreach ((string what, Vector3 point, float margin) in new[] { ("her head", head, 0.9f), ("the body", torso.Position, 1f) })
         {
-            Assert.True(InFrame(view, point), $"{what} at {point} is out of the view from {cam.Position} (at {Vector3.Transform(point - cam.Position, Quaternion.Inverse(cam.Rotation))} in the view)");
+            Assert.True(InFrame(view, point, margin), $"{what} at {point} is out of the view from {cam.Position} (at {Vector3.Transform(point - cam.Position, Quaternion.Inverse(cam.Rotation))} in the view)");
             Assert.False(Blocked(cam.Position, point), $"a wall hides {what} from the view at {cam.Position}");
         }
+    }
+
+    // Her head above, the body below: when both fit they share the picture; when they cannot,
+    // her head stays in it and the body goes out at the bottom.
+    [Theory]
+    [InlineData(1.6f, 2.5f, true)]
+    [InlineData(3.0f, 0.9f, false)]
+    public void The_framing_keeps_her_head_in_the_picture(float headHeight, float distance, bool bothFit)
+    {
+        var view = new GameObject("view").AddComponent<Camera>();
+        view.FieldOfView = 62f;
+        view.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        var head = new Vector3(0f, headHeight, distance);
+        var body = new Vector3(0.2f, 0.15f, 0.7f);
+
+        view.Transform.Rotation = CaptureFraming.Framing(view.Transform.Position, head, body, 31f * MathF.PI / 180f);
+
+        Assert.True(InFrame(view, head, 0.95f), "her head is out of the picture");
+        Assert.Equal(bothFit, InFrame(view, body, 1f));
     }
 
     // Least distance in the horizontal from the standing body's upright middle to the line of sight, below head height.
@@ -105,10 +125,10 @@ public sealed class CaptureViewTests : EngineTest
         return least;
     }
 
-    private static bool InFrame(Camera view, Vector3 point)
+    private static bool InFrame(Camera view, Vector3 point, float margin)
     {
         Vector3 local = Vector3.Transform(point - view.Transform.Position, Quaternion.Inverse(view.Transform.Rotation));
-        float tan = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f) * 0.9f;
+        float tan = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f) * margin;
         return local.Z > 0.1f && MathF.Abs(local.Y / local.Z) < tan && MathF.Abs(local.X / local.Z) < tan * Camera.Aspect;
     }
 
