@@ -56,8 +56,10 @@ public sealed class CaptureFraming : Component
             ? null
             : Framing(Transform.Position, Head(), body.Position, halfHeight);
 
+    // The top of her head: the head joint sits at the neck, and the skull and hair rise some
+    // 0.3 m along it.
     private Vector3 Head() => herHead is { } h && h.GameObject.IsAlive
-        ? h.Position + new Vector3(0f, 0.12f, 0f)
+        ? h.Position + (h.Up * 0.3f)
         : her!.Position + new Vector3(0f, HeadHeight, 0f);
 
     /// <summary>
