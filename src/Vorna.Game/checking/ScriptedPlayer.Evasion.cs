@@ -53,9 +53,6 @@ public sealed partial class ScriptedPlayer
     private float waited;
     private bool resumeGoal;
 
-    /// <summary>Keeps out of her way (on unless the checker has switched her senses off).</summary>
-    public bool Dodges { get; set; } = true;
-
     /// <summary>Walks up to her to be caught, for the checker's caught run.</summary>
     public bool Surrender { get; set; }
 
@@ -171,7 +168,7 @@ public sealed partial class ScriptedPlayer
     /// <summary>True when dealing with her took this frame.</summary>
     private bool Evade(float dt)
     {
-        if (enemy is null || (!Dodges && !Surrender))
+        if (enemy is null)
         {
             return false;
         }
@@ -379,8 +376,12 @@ public sealed partial class ScriptedPlayer
             }
         }
 
+        // After a long wait it takes the chance of a glimpse from far off: her rays are 20
+        // degrees apart, and at that range mostly pass a walker by.
         float horizon = -dwell;
+        glimpse = waited > LongWait ? GlimpseRange : float.MaxValue;
         float first = Exposure(pos, stand, ref horizon, false, true, out _, out int seen, out _);
+        glimpse = float.MaxValue;
         (goalFirst, goalHorizon, goalBranches) = (first, horizon, seen);
 
         // The longer it has waited, the more of her unknown next walks it dares.
@@ -447,7 +448,7 @@ public sealed partial class ScriptedPlayer
             {
                 // Her pace and its own are only roughly known: look a little ahead of her too.
                 Vector3 her = f.KnownAt(t);
-                if (f.Exposed(her, me) || f.Exposed(f.KnownAt(t + Slack), me))
+                if ((f.Exposed(her, me) || f.Exposed(f.KnownAt(t + Slack), me)) && FlatDistance(her, me) < glimpse)
                 {
                     first = MathF.Min(first, t);
                     if (stopAtFirst)
@@ -563,6 +564,13 @@ public sealed partial class ScriptedPlayer
         {
             route.Clear();
             return 0f;
+        }
+
+        // Hidden inside a piece of furniture it stands off the mesh: start from the nearest floor
+        // of the same room, not from one behind the wall.
+        if (!RoomSampler.OnMesh(planner, from))
+        {
+            from = Snap(from);
         }
 
         if (!Reachable(from, to, route))
@@ -720,6 +728,14 @@ public sealed partial class ScriptedPlayer
     }
 
     private float hiddenFor;
+
+    /// <summary>Sightings farther than this are not counted against a plan (see <see cref="LongWait"/>).</summary>
+    private float glimpse = float.MaxValue;
+
+    /// <summary>Seconds of waiting after which glimpses from beyond <see cref="GlimpseRange"/> are dared.</summary>
+    private const float LongWait = 60f;
+
+    private const float GlimpseRange = 6f;
 
     private readonly Dictionary<GameObject, Vector3> vantages = [];
     private int vantagesUnlocked = -1;
