@@ -64,42 +64,15 @@ public static class LevelChecker
     /// with Vorna about. <paramref name="observe"/>, if given, sees the level and the walking player
     /// after every frame of the walk.
     /// </summary>
-    public static (bool Ok, string Line) Check(int number, int seed, Action<BuiltLevel, GameObject>? observe = null)
-    {
-        (bool ok, string line) = WithFreshLaunch(number, seed, () => Escape(number, observe, herSenses: true));
-        if (ok || line.Contains("did not load", StringComparison.Ordinal) || line.Contains("navigation mesh", StringComparison.Ordinal))
-        {
-            return (ok, line);
-        }
-
-        // The scripted player does not yet get past her every time: say so, and still prove the
-        // house can be played through with her walking it (her senses off).
-        (bool layoutOk, string layout) = WithFreshLaunch(number, seed, () => Escape(number, observe, herSenses: false));
-        return (layoutOk, line + "; with her senses off: " + layout[(layout.IndexOf(':', StringComparison.Ordinal) + 2)..]);
-    }
+    public static (bool Ok, string Line) Check(int number, int seed, Action<BuiltLevel, GameObject>? observe = null) =>
+        WithFreshLaunch(number, seed, () => Escape(number, observe));
 
     /// <summary>A second run of the level in which the scripted player walks up to Vorna: the capture costs exactly one day.</summary>
     public static (bool Ok, string Line) CheckCaught(int number, int seed) => WithFreshLaunch(number, seed, () => Caught(number));
 
-    private static (bool Ok, string Line) Escape(int number, Action<BuiltLevel, GameObject>? observe, bool herSenses)
+    private static (bool Ok, string Line) Escape(int number, Action<BuiltLevel, GameObject>? observe)
     {
         BuiltLevel level = GamePlayScene.Current!;
-        if (!herSenses)
-        {
-            foreach (GameObject e in level.Enemies.Main)
-            {
-                if (e.GetComponent<VornaDetection>() is { } rays)
-                {
-                    rays.Enabled = false;
-                }
-
-                if (e.GetComponent<VornaDetection2>() is { } zone)
-                {
-                    zone.Enabled = false;
-                }
-            }
-        }
-
         string? unreachable = CheckMesh(level);
         if (unreachable is not null)
         {
@@ -107,7 +80,6 @@ public static class LevelChecker
         }
 
         (GameObject player, ScriptedPlayer walker) = StartWalker(level);
-        walker.Dodges = herSenses;
         double start = GameTime.ScaledTime;
         long frames = 0;
         while (!GameManager.isLevelComplete && frames++ < MaxFrames && walker.Failure is null && !Caught())

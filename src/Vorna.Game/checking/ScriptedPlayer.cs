@@ -122,7 +122,7 @@ public sealed partial class ScriptedPlayer : Component
             swinging = null;
         }
 
-        if (goal == Goal.None && Dodges && !Surrender && !ChooseGoal())
+        if (goal == Goal.None && !Surrender && !ChooseGoal())
         {
             return;
         }

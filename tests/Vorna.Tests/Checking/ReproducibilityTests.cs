@@ -34,7 +34,8 @@ public sealed class ReproducibilityTests : EngineTest
     {
         var frames = new List<ulong>();
         var hash = new RunHash();
-        (_, string line) = LevelChecker.Check(number, seed: 7 + number, (level, player) =>
+        // The run the level checker makes: level n with seed n, which escapes with her about.
+        (_, string line) = LevelChecker.Check(number, seed: number, (level, player) =>
         {
             hash.Add(player.Transform.Position);
             hash.Add(player.Transform.Rotation);
