@@ -6,8 +6,8 @@ using Vorna.Platform.Physics;
 namespace Vorna.Game.enemy;
 
 /// <summary>
-/// The five seconds after she has caught the player: his body is laid where he stood, turned to
-/// her so it falls at her feet, and the view of his last moment is set low near the body, framing
+/// The five seconds after she has caught the player: his body is laid where he stood (or back
+/// from her when she is nearer than its length), turned to her so it falls at her feet, and the view of his last moment is set low near the body, framing
 /// her head and the falling body together (<see cref="CaptureFraming"/>). Of a few places round
 /// him the one that sees her best is taken: no wall in the way, not hidden by his standing body,
 /// not pressed against a wall. The coins, buttons and key markers are put away, so only she, the
@@ -41,6 +41,15 @@ public static class CaptureView
     // picture together: it is 62 degrees high, and this leaves a little margin.
     private static readonly float BothInPicture = 54f * MathF.PI / 180f;
 
+    // The body from its feet to the top of its head, lying.
+    private const float BodyLength = 1.8f;
+
+    // Her reach across the floor (her hull and some room): a body falling nearer lands on her.
+    private const float HerReach = 0.5f;
+
+    // Kept between the standing body's middle and a wall behind it.
+    private const float BodyClearance = 0.3f;
+
     // Kept between the view and a wall.
     private const float WallGap = 0.2f;
 
@@ -64,6 +73,7 @@ public static class CaptureView
         toHer.Y = 0f;
         Quaternion facing = toHer.LengthSquared() > 1e-6f ? Angles.LookRotation(toHer, Vector3.UnitY) : playerTurn;
         // The rays run before the body exists: one from inside its box would stop at once.
+        feet = StepBack(feet, facing, her.Position);
         (Vector3 at, Quaternion look) = Aim(feet, facing, her);
         GameObject body = Objects.Instantiate(ragdoll, feet, facing);
         if (body.Transform.Find(CameraName) is { } cam)
@@ -77,6 +87,34 @@ public static class CaptureView
         }
 
         return body;
+    }
+
+    /// <summary>
+    /// Where the body is laid: where he stood, or, with her nearer than its length, as far back
+    /// from her as the floor behind allows, so that it falls at her feet and not against her
+    /// (leaning on her it would stand between her and the view). The cut to the capture view
+    /// hides the step.
+    /// </summary>
+    public static Vector3 StepBack(Vector3 feet, Quaternion facing, Vector3 her)
+    {
+        var flat = new Vector2(her.X - feet.X, her.Z - feet.Z);
+        float need = BodyLength + HerReach - flat.Length();
+        if (need <= 0f)
+        {
+            return feet;
+        }
+
+        Vector3 back = -Vector3.Transform(Vector3.UnitZ, facing);
+        float room = need;
+        foreach (float height in (ReadOnlySpan<float>)[0.3f, ChestHeight])
+        {
+            if (PhysicsWorld.Raycast(feet + new Vector3(0f, height, 0f), back, out RaycastHit hit, need + BodyClearance))
+            {
+                room = MathF.Min(room, hit.Distance - BodyClearance);
+            }
+        }
+
+        return feet + (back * MathF.Max(0f, room));
     }
 
     /// <summary>Where the view goes and how it turns, for a player standing at <paramref name="feet"/> turned toward her by <paramref name="facing"/>.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorna.Game;
 using Vorna.Game.enemy;
 using Vorna.Game.housekit;
 using Vorna.Platform.Core;
@@ -27,6 +28,7 @@ public sealed class CaptureViewTests : EngineTest
     [InlineData(1.2f, 1.4f, 150f, "behind")]
     [InlineData(-1.5f, 0.6f, 90f, "corner")]
     [InlineData(0f, 1.3f, 0f, "corridor")]
+    [InlineData(0f, 0.9f, 0f, "corridor")]
     [InlineData(0.3f, 2.6f, 0f, "corridor")]
     [InlineData(0f, 1.2f, 0f, "doorway")]
     public void Her_and_the_body_are_in_the_capture_view_with_no_wall_between(float herX, float herZ, float playerYaw, string walls)
@@ -59,8 +61,14 @@ public sealed class CaptureViewTests : EngineTest
         });
         var her = new Vector3(herX, 0f, herZ);
         var hud = new GameObject("hud");
-        var she = new GameObject("Vorna");
+        // Her hull as in the game: a kinematic capsule on the layer rays pass through.
+        var she = new GameObject("Vorna") { Layer = Layers.IgnoreRaycast };
         she.Transform.Position = her;
+        CapsuleCollider hull = she.AddComponent<CapsuleCollider>();
+        hull.Radius = 0.3f;
+        hull.Height = 1.6f;
+        hull.Center = new Vector3(0f, 0.8f, 0f);
+        she.AddComponent<Rigidbody>().IsKinematic = true;
         runner.Step();
 
         GameObject body = CaptureView.Show(EnemyBuilder.DeadPlayerTemplate(new LevelMaterials()), Feet, Angles.AboutY(playerYaw), she.Transform, [hud])!;
@@ -69,7 +77,8 @@ public sealed class CaptureViewTests : EngineTest
         runner.Step();
         // In its first moment the body still stands where the player stood, shoulders and arms
         // some 0.35 m either side of its middle: it must not hide her.
-        Assert.True(Clearance(cam.Position, head, Feet) > 0.35f, $"the standing body hides her from the view at {cam.Position}");
+        Vector3 laid = body.Transform.Position;
+        Assert.True(Clearance(cam.Position, head, laid) > 0.35f, $"the standing body hides her from the view at {cam.Position}");
         runner.StepSeconds(3f);
 
         Assert.False(hud.ActiveSelf, "the coins and buttons are put away");
@@ -81,7 +90,7 @@ public sealed class CaptureViewTests : EngineTest
         Vector3 left = Vector3.Transform(Vector3.Normalize(new Vector3(-1f, 0f, 1.2f)), cam.Rotation);
         Vector3 right = Vector3.Transform(Vector3.Normalize(new Vector3(1f, 0f, 1.2f)), cam.Rotation);
         Assert.True(FreeBeside(cam.Position, left) >= 0.35f && FreeBeside(cam.Position, right) >= 0.35f, $"the view at {cam.Position} is pressed against a wall");
-        Assert.False(Blocked(Feet + new Vector3(0f, 0.9f, 0f), cam.Position), $"the view at {cam.Position} is behind a wall");
+        Assert.False(Blocked(laid + new Vector3(0f, 0.9f, 0f), cam.Position), $"the view at {cam.Position} is behind a wall");
         // Her head well inside the picture; of the body at least its middle.
         foreach ((string what, Vector3 point, float margin) in new[] { ("her head", head, 0.9f), ("the body", torso.Position, 1f) })
         {
